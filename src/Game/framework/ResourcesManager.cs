@@ -42,8 +42,8 @@ public class ResourcesManager : AResourcesManager
             Log.Warning("[ResourcesManager] The active map list is empty.", this);
             return null;
         }
-        // C#'s remainder keeps the sign, so a negative number stays negative and gives none.
-        int index = num < n ? num % n : RandomIndex(n);
+        // A negative number gives none, also a multiple of the list size, which a remainder would turn into 0.
+        int index = num < 0 ? -1 : num < n ? num : RandomIndex(n);
         return index >= 0 && index < n ? maps[index] : null;
     }
 
