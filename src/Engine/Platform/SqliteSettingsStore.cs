@@ -194,9 +194,10 @@ public sealed class SqliteSettingsStore : IDisposable
 
     void Open()
     {
+        bool checkedHealthy = false;
         try
         {
-            OpenFile();
+            OpenFile(ref checkedHealthy);
             return;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
@@ -209,6 +210,14 @@ public sealed class SqliteSettingsStore : IDisposable
         catch (Exception e) when (IsOpenFailure(e))
         {
             CloseConnection();
+            if (checkedHealthy)
+            {
+                // The file is sound but cannot be written (read-only file or disk): keep it, use its values.
+                LoadReadOnly();
+                Log.Error($"Settings file \"{FilePath}\" can be read but not written ({e.Message}); " +
+                          "its values are used, changes are kept in memory only for this session.");
+                return;
+            }
             if (!File.Exists(FilePath))
             {
                 Log.Error($"Settings file \"{FilePath}\" cannot be created ({e.Message}); " +
@@ -221,7 +230,7 @@ public sealed class SqliteSettingsStore : IDisposable
 
         try
         {
-            OpenFile();
+            OpenFile(ref checkedHealthy);
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
@@ -251,7 +260,25 @@ public sealed class SqliteSettingsStore : IDisposable
     static bool IsOpenFailure(Exception e) =>
         e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
 
-    void OpenFile()
+    void LoadReadOnly()
+    {
+        try
+        {
+            using SqliteConnection probe = Connect(SqliteOpenMode.ReadOnly);
+            if (HasSettingsTable(probe))
+                LoadEntries(probe);
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            _entries.Clear();
+        }
+    }
+
+    static bool HasSettingsTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';") is long and > 0;
+
+    /// <summary>Opens the file; <paramref name="checkedHealthy"/> turns true once the read-only checks have passed.</summary>
+    void OpenFile(ref bool checkedHealthy)
     {
         string? dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir))
@@ -266,8 +293,9 @@ public sealed class SqliteSettingsStore : IDisposable
             string? check = Scalar(probe, "PRAGMA quick_check;") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 throw new InvalidDataException($"integrity check failed: {check}");
-            if (Scalar(probe, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';") is long and > 0)
+            if (HasSettingsTable(probe))
                 Scalar(probe, "SELECT key, type, value FROM settings LIMIT 0;");
+            checkedHealthy = true;
         }
 
         SqliteConnection connection = Connect(SqliteOpenMode.ReadWriteCreate);
