@@ -106,9 +106,6 @@ internal sealed class Lifecycle
         if (!o.ActiveCached)
             return;
         o.ActiveCached = false;
-        List<Transform> children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            Deactivate(children[i].SceneObject);
         for (int i = 0; i < o.Components.Count; i++)
         {
             Component c = o.Components[i];
@@ -116,6 +113,9 @@ internal sealed class Lifecycle
                 Disable(c);
             _runtime.Routines.StopAll(c);
         }
+        List<Transform> children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Deactivate(children[i].SceneObject);
     }
 
     public void DeactivateForDestroy(SceneObject o) => Deactivate(o);

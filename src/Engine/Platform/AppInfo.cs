@@ -17,7 +17,8 @@ public static class AppInfo
     static volatile bool _quitRequested;
 
     /// <summary>The entry assembly's informational version without build metadata ("1.2.0+abc" reads "1.2.0").</summary>
-    public static string Version => _version ??= ReadVersion(Assembly.GetEntryAssembly());
+    public static string Version => _version ??= VersionFromInformational(
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
     public static string PackageId { get; set; } = "com.quillon.game";
 
@@ -91,9 +92,9 @@ public static class AppInfo
     /// <summary>Forgets a quit request (tests; a host that declined to quit).</summary>
     public static void ClearQuitRequest() => _quitRequested = false;
 
-    internal static string ReadVersion(Assembly? assembly)
+    /// <summary>"1.2.0+abc" (the SDK appends the commit) reads "1.2.0"; nothing reads the fallback.</summary>
+    internal static string VersionFromInformational(string? informational)
     {
-        string? informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrWhiteSpace(informational))
             return FallbackVersion;
         int plus = informational.IndexOf('+');

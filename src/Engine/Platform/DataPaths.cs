@@ -80,12 +80,16 @@ public static class DataPaths
         }
         else
         {
-            // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
-            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            home = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(UserHome(), ".local", "share");
+            home = XdgDataHome(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), UserHome());
         }
         return Path.Combine(home, productFolderName);
     }
+
+    /// <summary>XDG_DATA_HOME when set to an absolute path (a relative one is invalid and ignored), else ~/.local/share.</summary>
+    internal static string XdgDataHome(string? xdgDataHome, string userHome) =>
+        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(userHome, ".local", "share");
 
     static string UserHome()
     {

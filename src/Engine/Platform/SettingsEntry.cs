@@ -27,11 +27,11 @@ internal readonly struct SettingsEntry
 
     public static readonly SettingsEntry Unknown = new(SettingsValueKind.Unknown, 0, 0f, null);
 
-    /// <summary>The value as bound to the value column (SQLite stores a NaN REAL as NULL; <see cref="FromStored"/> reads it back).</summary>
+    /// <summary>The value as bound to the value column. SQLite has no NaN, so a NaN float is NULL (read back as NaN).</summary>
     public object ToStored() => Kind switch
     {
         SettingsValueKind.Int => (long)IntValue,
-        SettingsValueKind.Float => (double)FloatValue,
+        SettingsValueKind.Float => float.IsNaN(FloatValue) ? DBNull.Value : (double)FloatValue,
         SettingsValueKind.String => Text ?? "",
         _ => DBNull.Value,
     };

@@ -194,9 +194,10 @@ public sealed class SqliteSettingsStore : IDisposable
 
     void Open()
     {
+        bool checkedHealthy = false;
         try
         {
-            OpenFile();
+            OpenFile(ref checkedHealthy);
             return;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
@@ -209,6 +210,14 @@ public sealed class SqliteSettingsStore : IDisposable
         catch (Exception e) when (IsOpenFailure(e))
         {
             CloseConnection();
+            if (checkedHealthy)
+            {
+                // The file is sound but cannot be written (read-only file or disk): keep it, use its values.
+                LoadReadOnly();
+                Log.Error($"Settings file \"{FilePath}\" can be read but not written ({e.Message}); " +
+                          "its values are used, changes are kept in memory only for this session.");
+                return;
+            }
             if (!File.Exists(FilePath))
             {
                 Log.Error($"Settings file \"{FilePath}\" cannot be created ({e.Message}); " +
@@ -221,7 +230,7 @@ public sealed class SqliteSettingsStore : IDisposable
 
         try
         {
-            OpenFile();
+            OpenFile(ref checkedHealthy);
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
@@ -251,38 +260,91 @@ public sealed class SqliteSettingsStore : IDisposable
     static bool IsOpenFailure(Exception e) =>
         e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
 
-    void OpenFile()
+    void LoadReadOnly()
+    {
+        try
+        {
+            using SqliteConnection probe = Connect(SqliteOpenMode.ReadOnly);
+            if (HasSettingsTable(probe))
+                LoadEntries(probe);
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            _entries.Clear();
+        }
+    }
+
+    static bool HasSettingsTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';") is long and > 0;
+
+    /// <summary>Opens the file; <paramref name="checkedHealthy"/> turns true once the read-only checks have passed.</summary>
+    void OpenFile(ref bool checkedHealthy)
     {
         string? dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
 
-        var builder = new SqliteConnectionStringBuilder
+        // Checks come first and only read: a broken or foreign file must be moved aside exactly as it was
+        // found (a read-write connection could fold a journal into it or delete that journal on close).
+        CheckHeader(FilePath);
+        if (new FileInfo(FilePath) is { Exists: true, Length: > 0 })
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Pooling would keep the file open after Dispose, blocking a move aside and the tests' checks.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        _connection = connection;
-        connection.Open();
+            using SqliteConnection probe = Connect(SqliteOpenMode.ReadOnly);
+            string? check = Scalar(probe, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new InvalidDataException($"integrity check failed: {check}");
+            if (HasSettingsTable(probe))
+                Scalar(probe, "SELECT key, type, value FROM settings LIMIT 0;");
+            checkedHealthy = true;
+        }
 
-        // journal_mode is the first statement that reads the header, so a file that is no database fails here.
+        SqliteConnection connection = Connect(SqliteOpenMode.ReadWriteCreate);
+        _connection = connection;
         string? journal = Scalar(connection, "PRAGMA journal_mode = WAL;") as string;
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Settings file \"{FilePath}\" runs without a WAL journal (\"{journal}\"); sets stay durable but slower.");
         Scalar(connection, "PRAGMA synchronous = NORMAL;");
-        Scalar(connection, "PRAGMA busy_timeout = 2000;");
-
-        string? check = Scalar(connection, "PRAGMA quick_check;") as string;
-        if (!string.Equals(check, "ok", StringComparison.Ordinal))
-            throw new InvalidDataException($"integrity check failed: {check}");
-
         Scalar(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;");
         LoadEntries(connection);
         PrepareCommands(connection);
+    }
+
+    SqliteConnection Connect(SqliteOpenMode mode)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = mode,
+            // Pooling would keep the file open after Dispose, blocking a move aside and the tests' checks.
+            Pooling = false,
+            // Busy waits are bounded: another instance holding the file must not freeze start-up for long.
+            DefaultTimeout = 2,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    /// <summary>A non-empty file that does not start with SQLite's 16-byte magic is not a database, whatever its name.</summary>
+    static void CheckHeader(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.Length == 0)
+            return;
+        Span<byte> header = stackalloc byte[16];
+        if (stream.Length < 100 || stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || !header.SequenceEqual("SQLite format 3\0"u8))
+            throw new InvalidDataException("it is not a SQLite database");
     }
 
     void LoadEntries(SqliteConnection connection)

@@ -1,0 +1,88 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class DataPathsTests : IDisposable
+{
+    readonly EngineRuntime _runtime = new();
+    readonly TempFolder _folder = new();
+    readonly TestLogSink _log = new();
+    readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+
+    public DataPathsTests() => Log.ConsoleEnabled = false;
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
+        DataPaths.ProductFolderName = DataPaths.DefaultProductFolderName;
+        DataPaths.SetOverride(null);
+        PersistentSettings.Close();
+        _log.Dispose();
+        Log.ConsoleEnabled = true;
+        _folder.Dispose();
+        _runtime.Dispose();
+    }
+
+    [Fact]
+    public void OverrideIsTheDataFolderAndIsCreated()
+    {
+        string wanted = Path.Combine(_folder.Path, "nested", "data");
+        DataPaths.SetOverride(wanted);
+
+        Assert.Equal(wanted, DataPaths.PersistentDataPath);
+        Assert.True(Directory.Exists(wanted));
+        Assert.Equal(Path.Combine(wanted, "settings.db"), DataPaths.SettingsFile);
+        Assert.Equal(Path.Combine(wanted, "log.txt"), DataPaths.LogFile);
+        Assert.Equal(wanted, AppInfo.PersistentDataPath);
+    }
+
+    [Fact]
+    public void RelativeOverrideIsMadeAbsolute()
+    {
+        DataPaths.SetOverride("some-relative-dir");
+        Assert.True(Path.IsPathRooted(DataPaths.PersistentDataPath));
+        Assert.EndsWith("some-relative-dir", DataPaths.PersistentDataPath, StringComparison.Ordinal);
+        Directory.Delete(DataPaths.PersistentDataPath);
+    }
+
+    [Theory]
+    [InlineData("/xdg/data", "/home/u", "/xdg/data")]
+    [InlineData("", "/home/u", "/home/u/.local/share")]
+    [InlineData(null, "/home/u", "/home/u/.local/share")]
+    [InlineData("relative/data", "/home/u", "/home/u/.local/share")]
+    public void LinuxDataHomeFollowsXdg(string? xdg, string home, string expected)
+    {
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), DataPaths.XdgDataHome(xdg, home).Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Fact]
+    public void PlatformDataFolderEndsWithTheProductFolder()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_folder.Path, "xdg"));
+        string path = DataPaths.PlatformDataPath("Quillon");
+        Assert.Equal("Quillon", Path.GetFileName(path));
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(Path.Combine(_folder.Path, "xdg", "Quillon"), path);
+    }
+
+    [Fact]
+    public void ProductFolderNameNamesTheLastFolder()
+    {
+        DataPaths.ProductFolderName = "OtherGame";
+        Assert.EndsWith(Path.DirectorySeparatorChar + "OtherGame", DataPaths.PlatformDataPath(DataPaths.ProductFolderName), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("")]
+    [InlineData("c:evil")]
+    public void ProductFolderNameMustBeAPlainName(string name)
+    {
+        DataPaths.ProductFolderName = name;
+        Assert.Equal(DataPaths.DefaultProductFolderName, DataPaths.ProductFolderName);
+        Assert.True(_log.Contains("not a plain folder name", LogLevel.Warning));
+    }
+}

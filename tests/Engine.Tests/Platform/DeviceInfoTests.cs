@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class DeviceInfoTests : IDisposable
+{
+    readonly EngineRuntime _runtime = new();
+    readonly TempFolder _folder = new();
+    readonly TempFolder _otherFolder = new();
+
+    public DeviceInfoTests()
+    {
+        PersistentSettings.Close();
+        DataPaths.SetOverride(_folder.Path);
+    }
+
+    public void Dispose()
+    {
+        PersistentSettings.Close();
+        DataPaths.SetOverride(null);
+        _otherFolder.Dispose();
+        _folder.Dispose();
+        _runtime.Dispose();
+    }
+
+    [Fact]
+    public void UniqueIdentifierIsMadeOnceAndKeptInTheSettings()
+    {
+        string id = DeviceInfo.UniqueIdentifier;
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+        Assert.Equal(id, PersistentSettings.GetString(DeviceInfo.UniqueIdentifierKey));
+
+        PersistentSettings.Close();
+        Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+    }
+
+    [Fact]
+    public void AnotherInstallationGetsAnotherIdentifier()
+    {
+        string first = DeviceInfo.UniqueIdentifier;
+        DataPaths.SetOverride(_otherFolder.Path);
+        Assert.NotEqual(first, DeviceInfo.UniqueIdentifier);
+    }
+
+    [Fact]
+    public void HardwareFactsComeFromTheMachine()
+    {
+        Assert.Equal(Environment.ProcessorCount, DeviceInfo.ProcessorCount);
+        Assert.InRange(DeviceInfo.SystemMemoryMb, 1, int.MaxValue);
+        Assert.Equal(System.Runtime.InteropServices.RuntimeInformation.OSDescription, DeviceInfo.OperatingSystem);
+        Assert.False(string.IsNullOrWhiteSpace(DeviceInfo.Model));
+        Assert.False(string.IsNullOrWhiteSpace(DeviceInfo.ProcessorType));
+        Assert.InRange(DeviceInfo.ProcessorFrequencyMHz, 0, 100_000);
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class PersistentSettingsTests : IDisposable
+{
+    readonly EngineRuntime _runtime = new();
+    readonly TempFolder _folder = new();
+    readonly TempFolder _otherFolder = new();
+
+    public PersistentSettingsTests()
+    {
+        PersistentSettings.Close();
+        DataPaths.SetOverride(_folder.Path);
+    }
+
+    public void Dispose()
+    {
+        PersistentSettings.Close();
+        DataPaths.SetOverride(null);
+        _otherFolder.Dispose();
+        _folder.Dispose();
+        _runtime.Dispose();
+    }
+
+    [Fact]
+    public void FirstUseOpensTheSettingsFileOfTheDataFolder()
+    {
+        PersistentSettings.SetInt("LEVEL1", 3);
+
+        Assert.Equal(Path.Combine(_folder.Path, "settings.db"), PersistentSettings.Store.FilePath);
+        Assert.True(File.Exists(Path.Combine(_folder.Path, "settings.db")));
+        PersistentSettings.Close();
+        Assert.Equal(3, PersistentSettings.GetInt("LEVEL1"));
+    }
+
+    [Fact]
+    public void MovingTheDataFolderSwitchesToItsFile()
+    {
+        PersistentSettings.SetString("PSEUDO1", "first");
+        DataPaths.SetOverride(_otherFolder.Path);
+
+        Assert.False(PersistentSettings.HasKey("PSEUDO1"));
+        PersistentSettings.SetString("PSEUDO1", "second");
+        DataPaths.SetOverride(_folder.Path);
+        Assert.Equal("first", PersistentSettings.GetString("PSEUDO1"));
+    }
+
+    [Fact]
+    public void AStoreGivenWithUseServesTheFacadeUntilClosed()
+    {
+        var given = new SqliteSettingsStore(_otherFolder.File("given.db"));
+        PersistentSettings.Use(given);
+
+        PersistentSettings.SetFloat("f", 1.5f);
+        Assert.Same(given, PersistentSettings.Store);
+        Assert.Equal(1.5f, given.GetFloat("f"));
+
+        // A data-folder change leaves a caller's store in place.
+        DataPaths.SetOverride(_otherFolder.Path);
+        Assert.Same(given, PersistentSettings.Store);
+
+        PersistentSettings.Close();
+        Assert.Throws<ObjectDisposedException>(() => given.SetInt("x", 1));
+        Assert.NotSame(given, PersistentSettings.Store);
+    }
+
+    [Fact]
+    public void FacadeOperationsReachTheStore()
+    {
+        PersistentSettings.SetInt("i", 1);
+        PersistentSettings.SetFloat("f", 2f);
+        PersistentSettings.SetString("s", "3");
+        Assert.Equal((1, 2f, "3"), (PersistentSettings.GetInt("i"), PersistentSettings.GetFloat("f"), PersistentSettings.GetString("s")));
+        Assert.Equal(9, PersistentSettings.GetInt("s", 9));
+
+        PersistentSettings.DeleteKey("i");
+        Assert.False(PersistentSettings.HasKey("i"));
+        Assert.True(PersistentSettings.HasKey("f"));
+        PersistentSettings.Save();
+        PersistentSettings.DeleteAll();
+        Assert.Empty(PersistentSettings.Store.Keys);
+    }
+}
