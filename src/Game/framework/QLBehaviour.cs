@@ -59,7 +59,7 @@ public abstract class QLBehaviour : Component
     }
 
     public bool isQuitting;
-    IOnScreenKeyboard? _keyboard;
+    IOpenKeyboard? _keyboard;
     Action<string>? _keyboardAction;
 
     /// <summary>Empties every slot; a test starts from a clean process state with it.</summary>
@@ -159,7 +159,7 @@ public abstract class QLBehaviour : Component
         bool secure, bool alert, string textPlaceholder, int characterLimit)
     {
         _keyboardAction = action;
-        _keyboard = OnScreenKeyboard.Open(new KeyboardRequest(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit));
+        _keyboard = KeyboardProvider.Open(new KeyboardRequest(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit));
         if (_keyboard is not null)
             StartRoutine(WaitKeyboardDone());
     }
@@ -168,7 +168,7 @@ public abstract class QLBehaviour : Component
     {
         while (_keyboard is { active: true })
             yield return null;
-        if (_keyboard is { status: KeyboardStatus.Done })
+        if (_keyboard is { status: KeyboardState.Done })
             _keyboardAction?.Invoke(_keyboard.text ?? "");
     }
 }

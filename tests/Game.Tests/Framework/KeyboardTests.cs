@@ -7,11 +7,11 @@ public sealed class KeyboardTests : GameTestBase
 {
     sealed class Probe : QLBehaviour;
 
-    sealed class FakeKeyboard : IOnScreenKeyboard
+    sealed class FakeKeyboard : IOpenKeyboard
     {
         public bool active { get; set; } = true;
 
-        public KeyboardStatus status { get; set; } = KeyboardStatus.Visible;
+        public KeyboardState status { get; set; } = KeyboardState.Visible;
 
         public string? text { get; set; }
 
@@ -25,17 +25,17 @@ public sealed class KeyboardTests : GameTestBase
     FakeKeyboard? Open(List<string> received)
     {
         FakeKeyboard? keyboard = null;
-        OnScreenKeyboard.Opener = r => keyboard = new FakeKeyboard { Request = r, text = r.Text };
+        KeyboardProvider.Opener = r => keyboard = new FakeKeyboard { Request = r, text = r.Text };
         _probe.OpenKeyboard(received.Add, "Player", KeyboardType.Default, false, false, false, false, "Name", 12);
         return keyboard;
     }
 
     [Theory]
-    [InlineData(KeyboardStatus.Done, "Ada", true)]
-    [InlineData(KeyboardStatus.Done, "", true)]
-    [InlineData(KeyboardStatus.Canceled, "Ada", false)]
-    [InlineData(KeyboardStatus.LostFocus, "Ada", false)]
-    public void The_callback_gets_the_text_only_when_the_keyboard_is_confirmed(KeyboardStatus closing, string typed, bool called)
+    [InlineData(KeyboardState.Done, "Ada", true)]
+    [InlineData(KeyboardState.Done, "", true)]
+    [InlineData(KeyboardState.Canceled, "Ada", false)]
+    [InlineData(KeyboardState.LostFocus, "Ada", false)]
+    public void The_callback_gets_the_text_only_when_the_keyboard_is_confirmed(KeyboardState closing, string typed, bool called)
     {
         var received = new List<string>();
         FakeKeyboard keyboard = Open(received)!;

@@ -38,7 +38,7 @@ public abstract class GameTestBase : IDisposable
         Quillon.Game.ClearInstance();
         QLManager.ClearInstance();
         BaseManager.QLMANAGER = null;
-        OnScreenKeyboard.Opener = null;
+        KeyboardProvider.Opener = null;
         StateLog.Close();
     }
 

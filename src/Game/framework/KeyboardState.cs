@@ -1,7 +1,7 @@
 namespace Quillon;
 
 /// <summary>Where an on-screen keyboard stands: open, confirmed, cancelled, or closed by losing focus.</summary>
-public enum KeyboardStatus
+public enum KeyboardState
 {
     Visible = 0,
     Done = 1,

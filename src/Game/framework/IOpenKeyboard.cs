@@ -1,11 +1,11 @@
 namespace Quillon;
 
 /// <summary>An open on-screen keyboard, polled once per frame until it closes.</summary>
-public interface IOnScreenKeyboard
+public interface IOpenKeyboard
 {
     bool active { get; }
 
-    KeyboardStatus status { get; }
+    KeyboardState status { get; }
 
     string? text { get; }
 }

@@ -4,9 +4,9 @@ namespace Quillon;
 /// Opens the device's on-screen keyboard. A desktop has none, so by default nothing opens and
 /// callers get null; a device layer (or a test) installs an opener.
 /// </summary>
-public static class OnScreenKeyboard
+public static class KeyboardProvider
 {
-    public static Func<KeyboardRequest, IOnScreenKeyboard?>? Opener { get; set; }
+    public static Func<KeyboardRequest, IOpenKeyboard?>? Opener { get; set; }
 
-    public static IOnScreenKeyboard? Open(KeyboardRequest request) => Opener?.Invoke(request);
+    public static IOpenKeyboard? Open(KeyboardRequest request) => Opener?.Invoke(request);
 }
