@@ -1,0 +1,18 @@
+namespace Engine.Tweening;
+
+/// <summary>What a tween writes to, which decides how its start value is read and each frame's value is written.</summary>
+internal enum TweenKind : byte
+{
+    /// <summary>Writes nothing: a timer that only calls back.</summary>
+    Empty,
+    Float,
+    Vector3,
+    Color,
+    Move,
+    LocalMove,
+    Rotate,
+    LocalRotate,
+    Scale,
+    Jump,
+    Sequence,
+}
