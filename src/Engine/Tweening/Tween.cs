@@ -135,7 +135,7 @@ public class Tween
         {
             TweenKind.Float => k == TweenKind.Float,
             TweenKind.Color => k == TweenKind.Color,
-            _ => k is TweenKind.Vector3 or TweenKind.Move or TweenKind.LocalMove or TweenKind.Rotate
+            _ => k is TweenKind.Vector3 or TweenKind.Angles or TweenKind.Move or TweenKind.LocalMove or TweenKind.Rotate
                 or TweenKind.LocalRotate or TweenKind.Scale or TweenKind.Jump,
         };
         if (!fits)

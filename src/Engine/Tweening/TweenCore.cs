@@ -72,15 +72,15 @@ internal sealed partial class TweenCore
     /// <summary>One frame of a top-level tween.</summary>
     public void Advance(float dt)
     {
-        Elapsed += dt;
-        double t = Elapsed - Delay;
-        if (t < 0)
-            return;
         if (IsTargetGone())
         {
             Finish();
             return;
         }
+        Elapsed += dt;
+        double t = Elapsed - Delay;
+        if (t < 0)
+            return;
         bool reachedEnd = Kind == TweenKind.Sequence ? SequenceAdvanceTo(t) : RenderAt(t);
         if (reachedEnd && Alive)
             FinishWithCallback();
@@ -165,6 +165,7 @@ internal sealed partial class TweenCore
         {
             case TweenKind.Rotate:
             case TweenKind.LocalRotate:
+            case TweenKind.Angles:
                 // Each axis turns the short way: 350 to 10 is +20, 10 to 280 is -90.
                 End = new Vector4(
                     Start.X + Euler.DeltaAngle(Start.X, End.X),
@@ -194,7 +195,7 @@ internal sealed partial class TweenCore
             value = Kind switch
             {
                 TweenKind.Float => new Vector4(FloatGet!(), 0f, 0f, 0f),
-                TweenKind.Vector3 => new Vector4(VectorGet!(), 0f),
+                TweenKind.Vector3 or TweenKind.Angles => new Vector4(VectorGet!(), 0f),
                 TweenKind.Color => FromColor(ColorGet!()),
                 TweenKind.Move or TweenKind.Jump => new Vector4(Transform!.Position, 0f),
                 TweenKind.LocalMove => new Vector4(Transform!.LocalPosition, 0f),
@@ -231,6 +232,7 @@ internal sealed partial class TweenCore
                     FloatSet!(v.X);
                     break;
                 case TweenKind.Vector3:
+                case TweenKind.Angles:
                     VectorSet!(AsVector3(v));
                     break;
                 case TweenKind.Color:

@@ -7,6 +7,9 @@ internal enum TweenKind : byte
     Empty,
     Float,
     Vector3,
+
+    /// <summary>Euler angles through a getter and a setter, each axis turning the short way.</summary>
+    Angles,
     Color,
     Move,
     LocalMove,

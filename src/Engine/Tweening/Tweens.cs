@@ -110,6 +110,21 @@ public static class Tweens
         return new Tween(c);
     }
 
+    /// <summary>
+    /// Turns Euler angles (degrees) read and written through a getter and a setter, each axis the short way,
+    /// as <see cref="Rotate"/> does for transforms: for anything else that has an orientation.
+    /// </summary>
+    public static Tween ToAngles(Func<Vector3> getter, Action<Vector3> setter, Vector3 eulerTo, float duration)
+    {
+        if (Refuse(getter, setter, out Tween refused))
+            return refused;
+        TweenCore c = System.Acquire(TweenKind.Angles, duration);
+        c.VectorGet = getter;
+        c.VectorSet = setter;
+        c.End = new Vector4(eulerTo, 0f);
+        return new Tween(c);
+    }
+
     public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration)
     {
         if (Refuse(getter, setter, out Tween refused))

@@ -42,6 +42,24 @@ public class RotationTests : TweenTestBase
         AssertAngle(to, t.EulerAngles.Z);
     }
 
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 280f, -90f)]
+    [InlineData(-30f, 30f, 60f)]
+    [InlineData(720f, 90f, 90f)]
+    public void Angles_through_a_getter_and_setter_turn_the_short_way_too(float from, float to, float expectedTurn)
+    {
+        Vector3 angles = new(0f, 0f, from);
+        var owner = new object();
+        Tweens.ToAngles(() => angles, v => angles = v, new Vector3(0f, 0f, to), 1f).SetEase(Ease.Linear).SetTarget(owner);
+        Play(0.5f);
+        AssertAngle(from + expectedTurn * 0.5f, angles.Z);
+        Assert.True(MathF.Abs(angles.Z - from) <= 180f + 1e-3f);
+        Play(0.5f);
+        AssertAngle(to, angles.Z);
+        Assert.False(Tweens.IsTweening(owner));
+    }
+
     [Fact]
     public void A_world_turn_ends_at_the_world_angles_under_a_turned_parent()
     {

@@ -56,6 +56,17 @@ public class SafetyTests : TweenTestBase
     }
 
     [Fact]
+    public void A_tween_waiting_out_its_delay_ends_on_the_first_frame_after_its_target_is_destroyed()
+    {
+        var t = NewTransform();
+        Tween tween = Tweens.MoveX(t, 10f, 1f).SetDelay(5f);
+        EngineObject.DestroyImmediate(t.SceneObject);
+        Assert.True(tween.IsActive);
+        Runtime.Step(Dt);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void A_value_tween_never_writes_into_a_destroyed_target()
     {
         var holder = NewTransform().SceneObject.AddComponent<VelocityHolder>();
