@@ -34,6 +34,11 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
     {
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            Log.Error($"The window could not be opened: {reason}.");
+            return null;
+        }
         WindowSizeStore? sizes = dataFolder is null ? null : new WindowSizeStore(dataFolder);
         (int w, int h) = sizes?.Load() ?? (DefaultWidth, DefaultHeight);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
