@@ -44,7 +44,7 @@ public sealed class Material : EngineObject
     public Texture? Texture { get; set; }
 
     /// <summary>True when the main colour's alpha makes the surface see-through.</summary>
-    public bool IsTransparent => Color.A < 0.999f;
+    public bool IsTransparent => Color.A < 1f;
 
     public bool HasProperty(string name) => name == ColorProperty || _colors.ContainsKey(name) || _floats.ContainsKey(name);
 
