@@ -57,7 +57,12 @@ public sealed class EngineRuntime : IDisposable
     {
         if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? s))
             return (T)s;
-        var created = new T { Runtime = this };
+        return AddSystem(new T { Runtime = this });
+    }
+
+    // Apart from GetSystem: the lambda's closure would otherwise be allocated on every lookup.
+    T AddSystem<T>(T created) where T : EngineSystem
+    {
         _systemsByType[typeof(T)] = created;
         int at = _systems.FindIndex(x => x.Order > created.Order);
         _systems.Insert(at < 0 ? _systems.Count : at, created);
