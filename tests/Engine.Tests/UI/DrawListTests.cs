@@ -62,7 +62,7 @@ public class DrawListTests : UITestBase
         button.Interactable = false;
         Names();
         UIDrawItem item = _items.Single(i => i.Graphic == image);
-        Color disabled = ColorBlock.Default.Disabled;
+        Color disabled = StateColors.Default.Disabled;
         Assert.Equal(new Color(disabled.R, disabled.G, disabled.B, disabled.A * 0.25f), item.Multiplier);
         Assert.Equal(image.Color * item.Multiplier, item.Color);
         Assert.Equal(0.25f, _items.Single(i => i.Graphic == panel).Color.A, 5);
@@ -137,7 +137,7 @@ public class DrawListTests : UITestBase
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
         content.SceneObject.AddComponent<GridLayout>().ConstraintCount = 3;
-        content.SceneObject.AddComponent<ContentSizeFitter>();
+        content.SceneObject.AddComponent<SizeToContent>();
         scroll.Content = content;
         for (int i = 0; i < 40; i++)
         {
