@@ -28,4 +28,21 @@ public class AdsManager : BaseManager
         }
         return false;
     }
+
+    /// <summary>
+    /// Shows a rewarded ad when one is ready; <paramref name="action"/> later learns whether the reward was
+    /// earned. No ad network is wired yet, so no ad is ever ready: the answer is no, at once.
+    /// </summary>
+    public bool ShowRewarded(Action<bool>? action)
+    {
+        try
+        {
+            action?.Invoke(false);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Ads] The rewarded ad's callback failed: {e}", this);
+        }
+        return false;
+    }
 }

@@ -9,4 +9,7 @@ public class SettingManager : BaseManager
         if (qlManager)
             qlManager!.settingManager = this;
     }
+
+    /// <summary>Opens the settings panel. The panel is not built yet, so this only notes the request.</summary>
+    public void Show() => Engine.Core.Log.Info("[Settings] The settings panel is not available yet.", this);
 }
