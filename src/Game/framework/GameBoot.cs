@@ -8,7 +8,11 @@ namespace Quillon;
 public static class GameBoot
 {
     /// <summary>Registers the code-built templates the game loads by path.</summary>
-    public static void RegisterResources() => HubTemplate.Register();
+    public static void RegisterResources()
+    {
+        HubTemplate.Register();
+        GameSprites.Register();
+    }
 
     public static Game? Boot(EngineRuntime runtime)
     {

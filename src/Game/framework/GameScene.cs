@@ -18,7 +18,8 @@ public static class GameScene
         var maps = new MapLibrary();
 
         // Everything is made inactive and wired first, then switched on in order, so each component's
-        // wake step finds its scene values set and the services in the registry before the game flow.
+        // wake step finds its scene values set and the services in the registry. The game flow wakes
+        // before the screens: it numbers the maps, which the home screen's grid shows.
         SceneObject dataObject = NewInactive("DataManager");
         dataObject.AddComponent<DataManager>();
 
@@ -36,6 +37,7 @@ public static class GameScene
         SceneObject homeObject = NewInactive("MenuHome");
         MenuHome home = homeObject.AddComponent<MenuHome>();
         FillLists(home, data.MenuHome, maps);
+        MenuHomeLayout.Build(homeObject, home);
         loader.mapCount = new MapCount { numberMaps = data.ResourcesManager.numberMaps ?? home.layoutMaps.Count };
 
         SceneObject hudObject = NewInactive("MenuGame");
@@ -43,9 +45,11 @@ public static class GameScene
 
         SceneObject winObject = NewInactive("MenuWin");
         MenuWin win = winObject.AddComponent<MenuWin>();
+        MenuWinLayout.Build(winObject, win);
 
         SceneObject loseObject = NewInactive("MenuLose");
         MenuLose lose = loseObject.AddComponent<MenuLose>();
+        MenuLoseLayout.Build(loseObject, lose);
 
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
@@ -54,7 +58,7 @@ public static class GameScene
         game.menuWin = win;
         game.menuLose = lose;
 
-        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, homeObject, hudObject, winObject, loseObject, gameObject })
+        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject })
             o.SetActive(true);
         return game;
     }
@@ -84,6 +88,7 @@ public static class GameScene
             Map? map = maps.Get(names[i]);
             if (!map)
                 continue;
+            GameSprites.AttachPreview(map!, names[i]);
             mapsOut.Add(map!);
             if (i < stars.Count)
                 starsOut.Add(stars[i]);

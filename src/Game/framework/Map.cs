@@ -1,11 +1,14 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Quillon;
 
 /// <summary>The root of a level: its scene content below, its tuning values here.</summary>
 public class Map : QLBehaviour
 {
+    /// <summary>The picture of the level in its grid cell; none shows a numbered card.</summary>
+    public Sprite? previewImage;
     public string? levelName;
     public int mapIndex;
     public int nbTotalStarsToUnlock = 1;

@@ -1,6 +1,37 @@
+using Engine.UI;
+
 namespace Quillon;
 
-/// <summary>The lose screen. Its buttons and texts join with the screens' layouts.</summary>
+/// <summary>
+/// The lose screen: the same map again and the way home, both through the interstitial step, and a skip
+/// to the next map after a rewarded ad.
+/// </summary>
 public class MenuLose : QLBehaviour
 {
+    public Button? bRetry;
+    public Button? bMenu;
+    public Button? bSkip;
+
+    protected override void OnFirstFrame()
+    {
+        MenuWin.Connect(bRetry, () => GAME!.state = Game.States.Playing);
+        MenuWin.Connect(bMenu, () => GAME!.state = Game.States.Home);
+        if (bSkip)
+            bSkip!.OnClick.AddListener(() => ScreenAds.Rewarded(OnSkipRewarded));
+    }
+
+    /// <summary>
+    /// The answer of the rewarded ad. Earned, the map counts as won (the whole win entry runs, so the level
+    /// counter advances) and the following map starts at once; it stores no zone score and earns no star.
+    /// </summary>
+    internal void OnSkipRewarded(bool earned)
+    {
+        if (!earned || !GAME)
+            return;
+        Game game = GAME!;
+        game.state = Game.States.Win;
+        game.lastMap = null;
+        game.currentMapIndex += 1;
+        game.state = Game.States.Playing;
+    }
 }

@@ -58,4 +58,26 @@ public static class TestMaps
         """));
         return [.. files];
     }
+
+    /// <summary>Maps M1..Mn, map i with <paramref name="zones"/>[i] zones, in the default list with the given thresholds.</summary>
+    public static (string Path, string Text)[] WithZones(int[] zones, int[] thresholds)
+    {
+        var files = new List<(string, string)>();
+        var names = new List<string>();
+        for (int i = 0; i < zones.Length; i++)
+        {
+            string name = "M" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            names.Add($"\"{name}\"");
+            files.Add(($"Maps/{name}.json", Straight(name, zones[i])));
+        }
+        files.Add(("Scene/scene.json", $$"""
+        {
+          "MenuHome": {
+            "layoutMaps": [{{string.Join(", ", names)}}],
+            "listNbStarToUnlockMaps": [{{string.Join(", ", thresholds)}}]
+          }
+        }
+        """));
+        return [.. files];
+    }
 }
