@@ -29,7 +29,6 @@ public static class GameSprites
     public const string Trophy = Ui + "trophy";
     public const string Glow = Ui + "glow";
     public const string HomeBackground = Ui + "bg_home";
-    public const string Stripes = Ui + "stripes";
     public const string PanelFrame = Ui + "panel";
 
     /// <summary>Lets the resources load .png files as sprites and map files name a picture by its path.</summary>

@@ -50,7 +50,7 @@ public static class ScreenParts
     public static RectTransform Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         RectTransform root = Ui.Box(parent, name, anchor, size, position);
-        Sprite? panel = GameSprites.Sliced(GameSprites.PanelFrame, 64f);
+        Sprite? panel = GameSprites.Sliced(GameSprites.PanelFrame, 36f);
         if (panel is null)
             root.Decor(ScreenStyle.Panel, ImageShape.RoundedRectangle, 56f);
         else
