@@ -10,7 +10,7 @@ public class Map : QLBehaviour
     public int mapIndex;
     public int nbTotalStarsToUnlock = 1;
     public List<WinPos> winPosList = [];
-    public Vector4 lightColor = Vector4.One;
+    public Color lightColor = Color.White;
     public Vector3 destAngle;
     public Transform? destTranform;
     public Transform? destTranform2;

@@ -70,4 +70,35 @@ public sealed class BootTests : GameTestBase
         Assert.Same(first, QLManager.instance);
         Assert.Single(Runtime.KeptScene.RootObjects);
     }
+
+    [Fact]
+    public void A_missing_hub_template_is_logged_and_the_game_starts_without_the_kit()
+    {
+        Assets.RegisterTemplate(QLBootstrapper.TemplateName, () => null!);
+
+        QLBootstrapper.ExecuteQLManager();
+
+        Assert.Null(QLManager.instance);
+        Assert.True(Logs.Contains("\"QLManager\" is missing", LogLevel.Error));
+        Quillon.Game game = Boot();
+        Step();
+        Assert.Equal(Quillon.Game.States.Home, game.state);
+    }
+
+    [Theory]
+    [InlineData(true, QLLogCategories.TBResourceLoad, true)]
+    [InlineData(false, QLLogCategories.None, false)]
+    public void Outside_a_test_build_the_hub_switches_the_optional_logs_off(bool testBuild, QLLogCategories kept, bool abDebugLog)
+    {
+        AppInfo.IsTestBuild = testBuild;
+        GameBoot.RegisterResources();
+        QLConfig config = Assets.Load<QLManager>(QLBootstrapper.TemplateName)!.qlConfig!;
+        config.activeLogs = QLLogCategories.TBResourceLoad;
+
+        QLBootstrapper.ExecuteQLManager();
+
+        Assert.Same(config, QLManager.instance!.qlConfig);
+        Assert.Equal(kept, config.activeLogs);
+        Assert.Equal(abDebugLog, config.ABDebugLog);
+    }
 }

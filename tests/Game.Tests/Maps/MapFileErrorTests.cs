@@ -61,6 +61,7 @@ public sealed class MapFileErrorTests : GameTestBase
         { "no root", """{ "format": 1 }""", "", "the map has no \"root\" object" },
         { "other format", MapWith().Replace("\"format\": 1", "\"format\": 2"), "format", "this game reads map format 1" },
         { "no Map on the root", """{ "format": 1, "root": { "name": "Test" } }""", "Test", "the root object has no Map component" },
+        { "a second Map below the root", MapWith(extraChild: """, { "name": "Inner", "components": [{ "type": "Map" }] }"""), "Test/Inner.components[0]", "a Map belongs on the map's root object only" },
         { "ambiguous path", MapWith(extraChild: """, { "name": "Zones" }"""), "Test > Map.winPosList[0]", "is ambiguous: two objects are named \"Zones\"" },
     };
 

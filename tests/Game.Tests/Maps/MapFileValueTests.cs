@@ -36,6 +36,8 @@ public sealed class MapFileValueTests : GameTestBase
         public Vector2 size2;
         public Vector3 offset;
         public Vector4 tint;
+        public Color shade;
+        public Color[] shades = [];
         public Quaternion turn = Quaternion.Identity;
         public SceneObject? target;
         public Transform? point;
@@ -64,7 +66,7 @@ public sealed class MapFileValueTests : GameTestBase
     const string Fields = """
         "count": 3, "speed": 2.5, "weight": 0.125, "on": true, "label": "hello", "kind": "ChairDoRotate",
         "freeze": "PositionX, RotationZ", "freezes": ["PositionY", "RotationZ"],
-        "size2": [1, 2], "offset": [1, 2, 3], "tint": "#ff800080", "turn": [0, 90, 0],
+        "size2": [1, 2], "offset": [1, 2, 3], "tint": "#ff800080", "shade": [0.5, 0.25, 1], "shades": ["#00000000", [1, 1, 1, 0.5]], "turn": [0, 90, 0],
         "target": "Spawn", "point": "Zones/Zone1", "zone": "Zones/Zone1", "path": ["Spawn", "Zones/Zone1", "."],
         "steps": [1, 2, 3], "keys": [{ "time": 0.5, "at": "Spawn" }], "_hidden": 7, "Radius": 1.5
         """;
@@ -107,6 +109,8 @@ public sealed class MapFileValueTests : GameTestBase
         Assert.Equal(new Vector2(1, 2), p.size2);
         Assert.Equal(new Vector3(1, 2, 3), p.offset);
         Assert.Equal(new Vector4(1f, 128 / 255f, 0f, 128 / 255f), p.tint);
+        Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), p.shade);
+        Assert.Equal([Color.Clear, new Color(1, 1, 1, 0.5f)], p.shades);
         Assert.Equal(90f, Euler.FromQuaternion(p.turn).Y, 3);
         Assert.Same(spawn.SceneObject, p.target);
         Assert.Same(zone, p.point);
@@ -137,7 +141,7 @@ public sealed class MapFileValueTests : GameTestBase
         Assert.False(zones.ActiveSelf);
         Assert.False(zone.Enabled);
         Assert.True(map.SceneObject.IsTemplate);
-        Assert.Equal(new Vector4(0x33 / 255f, 0x66 / 255f, 0x99 / 255f, 1f), map.lightColor);
+        Assert.Equal(new Color(0x33 / 255f, 0x66 / 255f, 0x99 / 255f, 1f), map.lightColor);
     }
 
     [Fact]
@@ -152,6 +156,7 @@ public sealed class MapFileValueTests : GameTestBase
         Assert.Empty(map.destTranforms);
         Assert.Null(map.destTranform);
         Assert.Equal(Quaternion.Identity, probe.turn);
+        Assert.Equal(Color.White, MapFileLoader.Load("Maps/Plain", TestMaps.Straight("Plain")).Template!.lightColor);
     }
 
     [Theory]
@@ -162,6 +167,8 @@ public sealed class MapFileValueTests : GameTestBase
     [InlineData("\"keys\": [{ \"at\": \"Nowhere\" }]", "missing reference: no object \"Nowhere\"")]
     [InlineData("\"path\": \"Spawn\"", "wrong field type: a list [ ... ] of Transform expected")]
     [InlineData("\"speed\": 1e60", "is out of range")]
+    [InlineData("\"shade\": [1, 1]", "a colour \"#rrggbb\" or [r, g, b, a] expected")]
+    [InlineData("\"shade\": \"red\"", "\"red\" is not a colour")]
     public void Values_that_do_not_fit_are_reported(string field, string reason)
     {
         MapLoadResult result = MapFileLoader.Load("Maps/Values", MapWithProbe(field));

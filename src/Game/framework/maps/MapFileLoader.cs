@@ -154,7 +154,7 @@ public static class MapFileLoader
                         obj.Transform.LocalScale = (Vector3)scale!;
                     break;
                 case "components":
-                    AddComponents(obj, p.Value, path, ctx, pending);
+                    AddComponents(obj, p.Value, path, parent is null, ctx, pending);
                     break;
                 case "children":
                     children = p.Value;
@@ -197,7 +197,8 @@ public static class MapFileLoader
             obj.Layer = layer;
     }
 
-    static void AddComponents(SceneObject obj, JsonElement e, string path, MapReadContext ctx, List<(Component, JsonElement, string)> pending)
+    static void AddComponents(SceneObject obj, JsonElement e, string path, bool isRoot, MapReadContext ctx,
+        List<(Component, JsonElement, string)> pending)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
@@ -222,6 +223,11 @@ public static class MapFileLoader
             if (!MapComponentTypes.TryGet(typeName, out Type type))
             {
                 ctx.Warning(at, $"unknown component \"{typeName}\"; it is skipped (known: {string.Join(", ", MapComponentTypes.Names)})");
+                continue;
+            }
+            if (typeof(Map).IsAssignableFrom(type) && !isRoot)
+            {
+                ctx.Error(at, "a Map belongs on the map's root object only");
                 continue;
             }
             string componentPath = $"{path} > {typeName}";

@@ -85,6 +85,8 @@ internal static class MapValueReader
         }
         if (type == typeof(Vector4))
             return ReadVector4(e);
+        if (type == typeof(Color))
+            return ReadColor(e);
         if (type == typeof(Quaternion))
         {
             float[] v = ReadNumbers(e, 3, "Euler degrees [x, y, z]");
@@ -121,6 +123,23 @@ internal static class MapValueReader
             return ParseHexColor(e.GetString()!);
         float[] v = ReadNumbers(e, 4, "[x, y, z, w] or a colour \"#rrggbb\"");
         return new Vector4(v[0], v[1], v[2], v[3]);
+    }
+
+    /// <summary>"#rrggbb" / "#rrggbbaa", or [r, g, b] / [r, g, b, a] from 0 to 1.</summary>
+    static Color ReadColor(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            Vector4 v = ParseHexColor(e.GetString()!);
+            return new Color(v.X, v.Y, v.Z, v.W);
+        }
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
+        {
+            float[] rgb = ReadNumbers(e, 3, "[r, g, b]");
+            return new Color(rgb[0], rgb[1], rgb[2]);
+        }
+        float[] c = ReadNumbers(e, 4, "a colour \"#rrggbb\" or [r, g, b, a]");
+        return new Color(c[0], c[1], c[2], c[3]);
     }
 
     internal static Vector4 ParseHexColor(string text)
