@@ -8,11 +8,10 @@ namespace Quillon.Toolbelt;
 /// <summary>
 /// The kit's configuration, read from the data file Resources/QLConfig.json (or the file named by
 /// <see cref="OverridePath"/>). Keys and unit ids are settings of each game and empty by default; a file that
-/// cannot be read leaves every field at its default. A template copy of the hub gets its own copy of the
-/// fields, so forcing the optional logs off in one hub never touches the template.
+/// cannot be read leaves every field at its default. Like any asset it is shared by reference: a template copy
+/// of the hub points at the same one. Its engine-object name is the game's display `Name`.
 /// </summary>
-[Serializable]
-public sealed class QLConfig
+public sealed class QLConfig : EngineObject
 {
     public const string VERSION = "1.46.0";
 
@@ -81,7 +80,6 @@ public sealed class QLConfig
     public string IosBiddingInterstitial = "";
     public string IosBiddingRewarded = "";
     public string IosBiddingBanner = "";
-    public string Name = "";
     public string SocialClientToken = "";
     public bool VibrationDebugLog;
     public bool RateBoxShow;
@@ -90,6 +88,8 @@ public sealed class QLConfig
     public bool NotifAuthorizationBadge = true;
     public bool NotifAuthorizationSound = true;
     public List<Notification> NotificationsAuto = [];
+
+    public QLConfig() => Name = "";
 
     /// <summary>The engine's id of this device; assigning does nothing.</summary>
     [JsonIgnore]
@@ -178,6 +178,7 @@ public sealed class QLConfig
     static readonly HashSet<string> KnownKeys = typeof(QLConfig)
         .GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
         .Select(f => f.Name)
+        .Append(nameof(Name))
         .ToHashSet(StringComparer.Ordinal);
 
     // A file may say null for a list; the kit reads the lists without checking.

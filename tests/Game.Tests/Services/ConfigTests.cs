@@ -32,7 +32,8 @@ public sealed class ConfigTests : KitTestBase
 
         QLConfig loaded = QLConfig.Load();
 
-        Assert.Equal(fields, keys);
+        Assert.Equal(fields, keys.Where(k => k != "Name"));
+        Assert.Contains("Name", keys);
         Assert.Equal(Json(new QLConfig()), Json(loaded));
         Assert.False(Logs.Contains("[Toolbelt][CONFIG]"));
     }
@@ -146,6 +147,15 @@ public sealed class ConfigTests : KitTestBase
         Step(10);
 
         Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains(Key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_display_name_is_the_assets_name()
+    {
+        WriteConfig("""{ "Name": "Quillon" }""");
+
+        Assert.Equal("Quillon", QLConfig.Load().Name);
+        Assert.Equal("", new QLConfig().Name);
     }
 
     [Fact]

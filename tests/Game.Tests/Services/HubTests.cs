@@ -202,19 +202,6 @@ public sealed class HubTests : KitTestBase
     }
 
     [Fact]
-    public void Forcing_the_logs_off_changes_the_hubs_copy_and_not_the_template()
-    {
-        AppInfo.IsTestBuild = false;
-        var config = new QLConfig { activeLogs = QLLogCategories.TBRequests };
-        SceneObject template = HubTemplate.Build(config);
-
-        QLManager hub = EngineObject.Instantiate(template).GetComponent<QLManager>()!;
-
-        Assert.Equal(QLLogCategories.None, hub.qlConfig!.activeLogs);
-        Assert.Equal(QLLogCategories.TBRequests, config.activeLogs);
-    }
-
-    [Fact]
     public void A_second_copy_of_the_tree_destroys_itself_and_its_managers_change_no_slot()
     {
         QLManager hub = StartKit();
