@@ -2,7 +2,8 @@ namespace Quillon.Toolbelt;
 
 /// <summary>
 /// The kit's analytics manager; it registers in the hub's `analyticsManager` slot when it wakes. The session
-/// document and its game records arrive with the analytics work; until then the hub's notifications end here.
+/// document with its game records and event counts arrives with the analytics work; until then the hub's and
+/// the ads manager's notifications end here.
 /// </summary>
 public class AnalyticsManager : BaseManager
 {
@@ -18,4 +19,16 @@ public class AnalyticsManager : BaseManager
 
     /// <summary>Closes the open game record.</summary>
     public virtual void OnGameFinished(bool levelComplete, float score) { }
+
+    public virtual void InterstitialShow() { }
+
+    public virtual void InterstitialClick() { }
+
+    public virtual void RewardedShow() { }
+
+    public virtual void RewardedClick() { }
+
+    public virtual void BannerShow() { }
+
+    public virtual void BannerClick() { }
 }

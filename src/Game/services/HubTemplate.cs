@@ -25,7 +25,7 @@ public static class HubTemplate
 
         Child<QLDataManager>(root);
         Child<ABTestingManager>(root);
-        Child<AdsManager>(root);
+        AddAdsImages(Child<AdsManager>(root));
         Child<AnalyticsManager>(root);
         Child<AnalyticsClientManager>(root);
         Child<SocialManager>(root);
@@ -43,6 +43,21 @@ public static class HubTemplate
         Child<SoundManager>(root);
         Child<VibrationManager>(root);
         return root;
+    }
+
+    // The overlay shown while a delayed interstitial is pending, its spinner, and the banner's backdrop.
+    static void AddAdsImages(AdsManager ads)
+    {
+        ads.iInterstitial = Image("Interstitial", ads.Transform, new Color(0f, 0f, 0f, 0.6f));
+        ads.iLoader = Image("Loader", ads.iInterstitial.Transform, Color.White);
+        ads.iBanner = Image("BannerBackdrop", ads.Transform, Color.White);
+    }
+
+    static KitImage Image(string name, Transform parent, Color color)
+    {
+        KitImage image = new SceneObject(name, parent).AddComponent<KitImage>();
+        image.color = color;
+        return image;
     }
 
     static T Child<T>(SceneObject root) where T : Component, new() =>

@@ -16,6 +16,9 @@ public class MmpManager : BaseManager
 
     internal readonly List<MmpBaseManager> _mmps = [];
 
+    /// <summary>True once <see cref="Init"/> has run in this launch.</summary>
+    public bool isInitialized { get; private set; }
+
     protected override void OnWake()
     {
         base.OnWake();
@@ -46,6 +49,7 @@ public class MmpManager : BaseManager
                 Log.Error($"[Toolbelt] {mmp.GetType().Name} failed to initialise: {e.Message}", this);
             }
         }
+        isInitialized = true;
         try
         {
             OnMmpsInit.Invoke();

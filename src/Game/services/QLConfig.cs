@@ -65,6 +65,9 @@ public sealed class QLConfig : EngineObject
     /// <summary>The privacy-policy page opened outside the consent region.</summary>
     public string DataPrivacyUrl = "";
 
+    /// <summary>How the desktop ad client simulates loads, fill, countdowns and the consent region.</summary>
+    public DesktopAdSettings DesktopAds = new();
+
     // Fields the running game does not read; kept so every game's file has one shape.
     public string IosInterstitial = "";
     public string IosRewarded = "";
@@ -194,6 +197,7 @@ public sealed class QLConfig : EngineObject
         AndroidBanner ??= "";
         AttributionKey ??= "";
         AttributionDeepLink ??= [];
+        DesktopAds ??= new DesktopAdSettings();
         SdkKey ??= "";
         DataPrivacyUrl ??= "";
         NotificationsAuto ??= [];

@@ -84,6 +84,13 @@ public class QLManager : BaseManager
         if (GetPlayerLaunchCount() != LaunchMilestone || !mmpManager)
             return;
         MmpManager mmp = mmpManager!;
+        // An ad client that initialises within the first frame starts the fan-out before this frame step;
+        // waiting for the next initialisation would then lose the event.
+        if (mmp.isInitialized)
+        {
+            mmp.SendEvent(LaunchMilestoneEvent);
+            return;
+        }
         mmp.OnMmpsInit.AddListener(() => mmp.SendEvent(LaunchMilestoneEvent));
     }
 

@@ -8,9 +8,10 @@ namespace Game.Tests;
 public abstract class KitTestBase : GameTestBase
 {
     /// <summary>Copies the kit's template with <paramref name="config"/> (the defaults when null) and lets it wake.</summary>
-    protected QLManager StartKit(QLConfig? config = null)
+    protected QLManager StartKit(QLConfig? config = null, Action<SceneObject>? editTemplate = null)
     {
         SceneObject template = HubTemplate.Build(config ?? new QLConfig());
+        editTemplate?.Invoke(template);
         SceneObject copy = EngineObject.Instantiate(template);
         QLManager? hub = copy.GetComponent<QLManager>();
         Assert.NotNull(hub);
