@@ -57,7 +57,13 @@ public sealed class EngineRuntime : IDisposable
     {
         if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? s))
             return (T)s;
-        var created = new T { Runtime = this };
+        return AddSystem(new T());
+    }
+
+    // Kept apart from GetSystem: the lambda's captured variable would otherwise cost an allocation on every lookup.
+    T AddSystem<T>(T created) where T : EngineSystem
+    {
+        created.Runtime = this;
         _systemsByType[typeof(T)] = created;
         int at = _systems.FindIndex(x => x.Order > created.Order);
         _systems.Insert(at < 0 ? _systems.Count : at, created);

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Core;
+using Engine.Platform;
+
+namespace Quillon;
+
+/// <summary>
+/// The per-scene values of the game scene, read from assets/Resources/Scene/scene.json when the scene
+/// is built: one section per scene component, holding the values a designer sets on it.
+/// </summary>
+public sealed class SceneData
+{
+    public const string DefaultPath = "Scene/scene";
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public ResourcesManagerData ResourcesManager { get; set; } = new();
+
+    public MenuHomeData MenuHome { get; set; } = new();
+
+    public sealed class ResourcesManagerData
+    {
+        public int ignoreFirstMapRandom { get; set; }
+
+        /// <summary>The map-count asset's numberMaps; the default list's length when absent.</summary>
+        public int? numberMaps { get; set; }
+    }
+
+    /// <summary>Map lists by map file name (in Maps/), each with its star thresholds, entry for entry.</summary>
+    public sealed class MenuHomeData
+    {
+        public List<string> layoutMapsAbCarsOnly { get; set; } = [];
+        public List<string> layoutMapsAbEasy { get; set; } = [];
+        public List<string> layoutMapsAbGoodLevels { get; set; } = [];
+        public List<string> layoutMaps { get; set; } = [];
+        public List<int> listNbStarToUnlockAbCarsOnly { get; set; } = [];
+        public List<int> listNbStarToUnlockMapsAbEasy { get; set; } = [];
+        public List<int> listNbStarToUnlockMapsAbGoodLevels { get; set; } = [];
+        public List<int> listNbStarToUnlockMaps { get; set; } = [];
+    }
+
+    /// <summary>Reads the scene file; a missing or unreadable one is logged and gives empty data.</summary>
+    public static SceneData Load(string path = DefaultPath)
+    {
+        TextAsset? text = Assets.Load<TextAsset>(path);
+        if (text is null)
+        {
+            Log.Error($"[Scene] {path}: the scene data file is missing; the scene starts without maps.");
+            return new SceneData();
+        }
+        return Parse(path, text.Text);
+    }
+
+    public static SceneData Parse(string path, string json)
+    {
+        try
+        {
+            SceneData? data = JsonSerializer.Deserialize<SceneData>(json, Options);
+            if (data is not null)
+                return data;
+            Log.Error($"[Scene] {path}: the file holds no scene data.");
+        }
+        catch (JsonException e)
+        {
+            string where = e.Path is { Length: > 0 } p ? p : $"line {(e.LineNumber ?? 0) + 1}";
+            Log.Error($"[Scene] {path}: {where}: {e.Message} The scene starts without maps.");
+        }
+        return new SceneData();
+    }
+}

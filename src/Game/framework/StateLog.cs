@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Engine.Core;
+
+namespace Quillon;
+
+/// <summary>
+/// A record of the game's events, one JSON object per line ({"event":"state","from":..}), for scripted
+/// runs and tests to read back. Writing does nothing while no file is open.
+/// </summary>
+public static class StateLog
+{
+    static readonly object Gate = new();
+    static StreamWriter? _writer;
+
+    public static bool IsOpen
+    {
+        get
+        {
+            lock (Gate)
+                return _writer is not null;
+        }
+    }
+
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Starts a fresh file at <paramref name="path"/>; an open one is closed first.</summary>
+    public static bool Open(string path)
+    {
+        lock (Gate)
+        {
+            CloseLocked();
+            try
+            {
+                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir))
+                    Directory.CreateDirectory(dir);
+                _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+                FilePath = path;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"[StateLog] Cannot open {path}: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    public static void Close()
+    {
+        lock (Gate)
+            CloseLocked();
+    }
+
+    static void CloseLocked()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        FilePath = null;
+    }
+
+    /// <summary>Writes one line: the event's name, then the fields in order.</summary>
+    public static void Write(string eventName, params (string Key, object? Value)[] fields)
+    {
+        lock (Gate)
+        {
+            if (_writer is null)
+                return;
+            try
+            {
+                _writer.WriteLine(Format(eventName, fields));
+            }
+            catch (IOException e)
+            {
+                Log.Error($"[StateLog] Writing failed, the log is closed: {e.Message}");
+                CloseLocked();
+            }
+        }
+    }
+
+    internal static string Format(string eventName, (string Key, object? Value)[] fields)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", eventName);
+            foreach ((string key, object? value) in fields)
+                WriteValue(json, key, value);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WriteValue(Utf8JsonWriter json, string key, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNull(key);
+                break;
+            case bool b:
+                json.WriteBoolean(key, b);
+                break;
+            case int i:
+                json.WriteNumber(key, i);
+                break;
+            case long l:
+                json.WriteNumber(key, l);
+                break;
+            case float f:
+                WriteReal(json, key, f);
+                break;
+            case double d:
+                WriteReal(json, key, d);
+                break;
+            case Enum e:
+                json.WriteString(key, e.ToString());
+                break;
+            default:
+                json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    // JSON has no NaN or infinity; those go as text rather than failing the line.
+    static void WriteReal(Utf8JsonWriter json, string key, double value)
+    {
+        if (double.IsFinite(value))
+            json.WriteNumber(key, Math.Round(value, 4));
+        else
+            json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+    }
+}

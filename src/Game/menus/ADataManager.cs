@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Platform;
+
+namespace Quillon;
+
+/// <summary>
+/// A typed key-value store on the persistent settings. A logical key is stored as prefix + key +
+/// version; every set is written through at once and nothing is cached.
+/// </summary>
+public abstract class ADataManager : QLBehaviour
+{
+    readonly int _version = 1;
+    readonly string _prefix = "";
+
+    protected ADataManager(string p, int v)
+    {
+        _prefix = p ?? "";
+        _version = v;
+    }
+
+    public string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+
+    public bool HasKey(string key) => PersistentSettings.HasKey(GetKey(key));
+
+    public void DeleteKey(string key) => PersistentSettings.DeleteKey(GetKey(key));
+
+    /// <summary>With <paramref name="forceDeletion"/>, erases every entry of every store; otherwise does nothing.</summary>
+    public void DeleteAll(bool forceDeletion)
+    {
+        if (forceDeletion)
+            PersistentSettings.DeleteAll();
+    }
+
+    public void ForceSave() => PersistentSettings.Save();
+
+    public int GetInt(string key, int defaultValue) => PersistentSettings.GetInt(GetKey(key), defaultValue);
+
+    public void SetInt(string key, int value) => PersistentSettings.SetInt(GetKey(key), value);
+
+    /// <summary>True exactly when the stored integer is 1.</summary>
+    public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public float GetFloat(string key, float defaultValue) => PersistentSettings.GetFloat(GetKey(key), defaultValue);
+
+    public void SetFloat(string key, float value) => PersistentSettings.SetFloat(GetKey(key), value);
+
+    public string GetString(string key, string value) => PersistentSettings.GetString(GetKey(key), value);
+
+    public void SetString(string key, string value) => PersistentSettings.SetString(GetKey(key), value);
+
+    /// <summary>
+    /// The stored JSON text read as a T; <paramref name="value"/> is the default text. Stored text that does
+    /// not read as a T is logged and the default text is read instead, so a damaged entry never stops play.
+    /// </summary>
+    public T GetObject<T>(string key, string value)
+    {
+        string text = GetString(key, value);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text)!;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"[DataManager] The entry {GetKey(key)} is not a {typeof(T).Name}: {e.Message}", this);
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<T>(value)!;
+        }
+        catch (JsonException)
+        {
+            return default!;
+        }
+    }
+
+    public void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+
+    public T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value);
+
+    public void SetArray<T>(string key, T[] value) => SetObject(key, value);
+}

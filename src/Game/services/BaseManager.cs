@@ -1,0 +1,26 @@
+using Engine.Core;
+
+namespace Quillon.Toolbelt;
+
+/// <summary>Base of the kit's managers: the hub slot they register through and the quit-aware destroy hook.</summary>
+public abstract class BaseManager : Component
+{
+    /// <summary>The hub, written by the hub when it wakes.</summary>
+    public static QLManager? QLMANAGER;
+
+    public static QLManager? qlManager => QLMANAGER;
+
+    public bool isQuitting;
+
+    protected override void OnQuit() => isQuitting = true;
+
+    protected override void OnDestroyed()
+    {
+        bool quitting = isQuitting || (EngineRuntime.HasCurrent && EngineRuntime.Current.IsQuitting);
+        if (!quitting)
+            OnDestroyNotQuitting();
+    }
+
+    /// <summary>Runs when the manager is destroyed during play, not while the application quits.</summary>
+    protected virtual void OnDestroyNotQuitting() { }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Game.Tests;
+
+/// <summary>Small map files for tests.</summary>
+public static class TestMaps
+{
+    /// <summary>A straight map named <paramref name="name"/> with a spawn point and <paramref name="zones"/> zones.</summary>
+    public static string Straight(string name, int zones = 1, float speed = 10f)
+    {
+        var zoneObjects = new List<string>();
+        var zoneRefs = new List<string>();
+        for (int i = 1; i <= zones; i++)
+        {
+            zoneObjects.Add($$"""{ "name": "Zone{{i}}", "position": [0, 0, {{(50 + i * 5).ToString(CultureInfo.InvariantCulture)}}], "components": [{ "type": "WinPos" }] }""");
+            zoneRefs.Add($"\"Zones/Zone{i}\"");
+        }
+        return $$"""
+        {
+          "format": 1,
+          "root": {
+            "name": "{{name}}",
+            "components": [{ "type": "Map", "fields": {
+              "spawnPos": "Spawn",
+              "winPosList": [{{string.Join(", ", zoneRefs)}}],
+              "playerSPeed": {{speed.ToString(CultureInfo.InvariantCulture)}}
+            } }],
+            "children": [
+              { "name": "Track", "position": [0, -0.5, 40], "scale": [6, 1, 90] },
+              { "name": "Spawn", "position": [0, 0.5, 2] },
+              { "name": "Zones", "children": [{{string.Join(", ", zoneObjects)}}] }
+            ]
+          }
+        }
+        """;
+    }
+
+    /// <summary>Resource files for maps M1..Mn and a scene whose default list holds them in order.</summary>
+    public static (string Path, string Text)[] Numbered(int count, int[]? thresholds = null, int ignoreFirstMapRandom = 0)
+    {
+        var files = new List<(string, string)>();
+        var names = new List<string>();
+        for (int i = 1; i <= count; i++)
+        {
+            string name = "M" + i.ToString(CultureInfo.InvariantCulture);
+            names.Add($"\"{name}\"");
+            files.Add(($"Maps/{name}.json", Straight(name)));
+        }
+        int[] stars = thresholds ?? Enumerable.Range(0, count).ToArray();
+        files.Add(("Scene/scene.json", $$"""
+        {
+          "ResourcesManager": { "ignoreFirstMapRandom": {{ignoreFirstMapRandom}} },
+          "MenuHome": {
+            "layoutMaps": [{{string.Join(", ", names)}}],
+            "listNbStarToUnlockMaps": [{{string.Join(", ", stars)}}]
+          }
+        }
+        """));
+        return [.. files];
+    }
+}
