@@ -18,8 +18,8 @@ public sealed class PlatformClientsSystem : EngineSystem
     public static PlatformClientsSystem? ForCurrentRuntime =>
         EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<PlatformClientsSystem>() : null;
 
-    // Before other systems' frame-start work, so UI that reacts to client events sees them this frame.
-    public override int Order => -100;
+    // After input routing (UI -200, pointers -100): a tap on an overlay this frame raises its events this frame.
+    public override int Order => -50;
 
     public int ClientCount => _clients.Count;
 

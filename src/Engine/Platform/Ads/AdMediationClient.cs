@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Platform.Ads.Overlays;
 
 namespace Engine.Platform.Ads;
 
@@ -35,6 +36,8 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _rewarded = new FullScreenAdFormat(_sim, this, AdFormat.Rewarded, Rewarded);
         _banners = new BannerAdFormat(_sim, this, Banner);
         Configuration = new AdMediationConfiguration(CountryCodeFor(Options), ConsentGeography.Unknown);
+        if (Options.ShowOverlays)
+            Overlays = new AdOverlayPresenter(this);
         if (registerWithRuntime)
         {
             _loop = PlatformClientsSystem.ForCurrentRuntime;
@@ -43,6 +46,9 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     }
 
     public AdMediationOptions Options { get; }
+
+    /// <summary>What puts this client's ads and screens on the screen; null when overlays are switched off.</summary>
+    public AdOverlayPresenter? Overlays { get; }
 
     // ----- set-up -----
 
@@ -330,5 +336,6 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _disposed = true;
         _loop?.Unregister(this);
         _sim.ClearQueue();
+        Overlays?.Dispose();
     }
 }

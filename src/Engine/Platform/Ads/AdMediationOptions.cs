@@ -56,6 +56,9 @@ public sealed record AdMediationOptions
 
     public string NetworkName { get; init; } = "House";
 
+    /// <summary>Draw full-screen ads, banners, the consent screens and the debugger as UI overlays.</summary>
+    public bool ShowOverlays { get; init; } = true;
+
     /// <summary>The cards ads are filled with; empty uses <see cref="HouseAdCatalog.Default"/>.</summary>
     public IReadOnlyList<HouseAdCreative> Creatives { get; init; } = HouseAdCatalog.Default;
 }

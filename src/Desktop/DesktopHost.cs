@@ -1,0 +1,133 @@
+using Desktop.Demo;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Raylib;
+using Quillon;
+using RL = Raylib_cs.Raylib;
+
+namespace Desktop;
+
+/// <summary>
+/// Boots the engine with or without a window and runs the frame loop until the window closes, the game
+/// quits, or the frame count runs out; then takes the normal quit path and a short grace period.
+/// </summary>
+internal sealed class DesktopHost
+{
+    const float HeadlessDelta = 1f / 60f;
+
+    readonly LaunchOptions _options;
+    volatile bool _interrupted;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        _options = options;
+    }
+
+    public static string ResourcesRoot => Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
+
+    public static string FontPath => Path.Combine(ResourcesRoot, "Fonts", "DejaVuSans-Bold.ttf");
+
+    public int Run()
+    {
+        LaunchOptions o = _options;
+        string dataDir = DataFolder.Resolve(o.DataDir, ProductInfo.Name);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {dataDir} ({e.Message})");
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (o.InputPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(o.InputPath);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
+        using StateLog? stateLog = o.StateLogPath is null ? null : StateLog.Open(o.StateLogPath);
+        using var runtime = new EngineRuntime();
+        Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(o.Dev ? ", test build" : "")}");
+
+        RaylibWindow? window = null;
+        RaylibRenderSystem? renderer = null;
+        RaylibMouse? mouse = null;
+        if (!o.Headless)
+        {
+            window = RaylibWindow.Open(runtime, ProductInfo.Name, dataDir);
+            if (window is null)
+            {
+                Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
+                return 1;
+            }
+            renderer = runtime.GetSystem<RaylibRenderSystem>();
+            renderer.Initialize(ResourcesRoot, FontPath);
+            mouse = new RaylibMouse();
+            if (RaylibAudioBackEnd.TryOpen() is { } audio)
+                runtime.GetSystem<AudioSystem>().UseBackEnd(audio);
+        }
+        else
+        {
+            // The same screen size as a window would have, so layouts and scripted input match.
+            runtime.Screen.SetSize(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
+            if (o.ScreenshotPath is not null)
+                Log.Warning("--screenshot is ignored in a headless run (nothing is drawn).");
+        }
+
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            _interrupted = true;
+        };
+
+        stateLog?.Write(0, 0, "boot", ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
+        DemoScene.Build(runtime, renderer, stateLog);
+
+        int frames = 0;
+        while (!runtime.HasQuit)
+        {
+            float dt = o.FixedDelta ?? (window is null ? HeadlessDelta : RL.GetFrameTime());
+            if (_interrupted || (window?.CloseRequested ?? false))
+            {
+                // The last frame, drawn once more so the screenshot shows it.
+                if (renderer is not null && o.ScreenshotPath is not null && renderer.LastCapture is null)
+                {
+                    renderer.CapturePath = o.ScreenshotPath;
+                    runtime.Step(dt);
+                }
+                break;
+            }
+            window?.BeginFrame();
+            mouse?.Poll(runtime.Pointers);
+            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height);
+            bool last = o.Frames is int n && frames + 1 >= n;
+            if (last && renderer is not null && o.ScreenshotPath is not null)
+                renderer.CapturePath = o.ScreenshotPath;
+            runtime.Step(dt);
+            frames++;
+            if (last)
+                break;
+        }
+
+        int framesRun = runtime.Time.FrameCount;
+        double time = runtime.Time.RealTime;
+        runtime.Quit();
+        if (!QuitGrace.Wait(QuitGrace.DefaultLimit))
+            Log.Warning("Some work was still running at exit.");
+        window?.Dispose();
+        stateLog?.Write(framesRun, time, "quit", ("frames", framesRun));
+        if (o.ScreenshotPath is not null && renderer is not null && renderer.LastCapture is null)
+            return 1;
+        return 0;
+    }
+}

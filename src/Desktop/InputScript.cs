@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Input;
+
+namespace Desktop;
+
+/// <summary>
+/// Scripted pointer events (docs/input-format.md): lines "at SECONDS down|move|up X Y" in the pixels of
+/// a 1248 by 2688 reference screen with y up, scaled to the real screen when they are played.
+/// Blank lines and text after '#' are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    public const float ReferenceWidth = 1248f;
+    public const float ReferenceHeight = 2688f;
+
+    readonly List<Entry> _entries;
+    int _next;
+
+    public readonly record struct Entry(double At, PointerPhase Phase, Vector2 Position, int Line);
+
+    InputScript(List<Entry> entries)
+    {
+        _entries = entries;
+    }
+
+    public IReadOnlyList<Entry> Entries => _entries;
+
+    public bool Finished => _next >= _entries.Count;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+
+    /// <summary>Reads script lines; a malformed line throws <see cref="FormatException"/> naming the file and line.</summary>
+    public static InputScript Parse(IEnumerable<string> lines, string source = "input")
+    {
+        var entries = new List<Entry>();
+        int number = 0;
+        foreach (string raw in lines)
+        {
+            number++;
+            int hash = raw.IndexOf('#');
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0)
+                continue;
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 5 || !parts[0].Equals("at", StringComparison.OrdinalIgnoreCase))
+                throw new FormatException($"{source}:{number}: expected \"at <seconds> down|move|up <x> <y>\", got \"{line}\".");
+            if (!double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
+                throw new FormatException($"{source}:{number}: \"{parts[1]}\" is not a time in seconds.");
+            PointerPhase phase = parts[2].ToLowerInvariant() switch
+            {
+                "down" => PointerPhase.Down,
+                "move" => PointerPhase.Move,
+                "up" => PointerPhase.Up,
+                _ => throw new FormatException($"{source}:{number}: \"{parts[2]}\" is not down, move or up."),
+            };
+            if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
+                || !float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+                throw new FormatException($"{source}:{number}: \"{parts[3]} {parts[4]}\" is not a position.");
+            entries.Add(new Entry(at, phase, new Vector2(x, y), number));
+        }
+        // Stable: events at the same time keep the order they were written in.
+        return new InputScript([.. entries.OrderBy(e => e.At)]);
+    }
+
+    /// <summary>Queues every event due by <paramref name="now"/> (seconds), scaled to a screen of the given size.</summary>
+    public int Feed(PointerQueue queue, double now, int screenWidth, int screenHeight)
+    {
+        int fed = 0;
+        var scale = new Vector2(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+        while (_next < _entries.Count && _entries[_next].At <= now + 1e-9)
+        {
+            Entry e = _entries[_next++];
+            queue.Enqueue(new PointerEvent(0, e.Phase, e.Position * scale));
+            fed++;
+        }
+        return fed;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit through the normal quit path after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A fixed frame delta in seconds, for repeatable runs.</summary>
+    public float? FixedDelta { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public string? StateLogPath { get; init; }
+
+    /// <summary>A test build: the game's own debug logging and tools are on.</summary>
+    public bool Dev { get; init; }
+
+    public string? ConfigPath { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,104 @@
+using Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window: portrait by default, resizable, opening at the size it had last time. Each frame
+/// it reports its size to the engine, applies the engine's target frame rate, and turns losing focus or
+/// being minimised into the pause broadcast (and coming back into the resume).
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>A 1248 by 2688 phone screen at 0.375.</summary>
+    public const int DefaultWidth = 468;
+    public const int DefaultHeight = 1008;
+
+    readonly EngineRuntime _runtime;
+    readonly WindowSizeStore? _sizes;
+    int _appliedFps = int.MinValue;
+    bool _hadFocus;
+    bool _pausedByWindow;
+    bool _closed;
+
+    RaylibWindow(EngineRuntime runtime, WindowSizeStore? sizes)
+    {
+        _runtime = runtime;
+        _sizes = sizes;
+    }
+
+    /// <summary>
+    /// Opens the window, or returns null (with a log line) when there is no display. The size is kept
+    /// in <paramref name="dataFolder"/> when one is given.
+    /// </summary>
+    public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
+    {
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            Log.Error($"The window could not be opened: {reason}.");
+            return null;
+        }
+        WindowSizeStore? sizes = dataFolder is null ? null : new WindowSizeStore(dataFolder);
+        (int w, int h) = sizes?.Load() ?? (DefaultWidth, DefaultHeight);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(w, h, title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?).");
+            return null;
+        }
+        // Escape is a game key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        var window = new RaylibWindow(runtime, sizes);
+        window.BeginFrame();
+        return window;
+    }
+
+    public int Width => RL.GetScreenWidth();
+
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>True once the player has asked to close the window.</summary>
+    public bool CloseRequested => !_closed && RL.WindowShouldClose();
+
+    /// <summary>Before each engine frame: size, frame rate, focus.</summary>
+    public void BeginFrame()
+    {
+        _runtime.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        int fps = _runtime.Time.TargetFrameRate;
+        if (fps != _appliedFps)
+        {
+            // -1 lets the loop run as fast as it can.
+            RL.SetTargetFPS(fps > 0 ? fps : 0);
+            _appliedFps = fps;
+        }
+
+        bool focused = RL.IsWindowFocused();
+        if (focused)
+            _hadFocus = true;
+        // A virtual screen with no window manager may never give focus; only a loss after having it counts.
+        bool away = RL.IsWindowMinimized() || RL.IsWindowHidden() || (_hadFocus && !focused);
+        if (away != _pausedByWindow)
+        {
+            _pausedByWindow = away;
+            _runtime.Pause(away);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        if (!RL.IsWindowMinimized())
+            _sizes?.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.CloseWindow();
+    }
+}

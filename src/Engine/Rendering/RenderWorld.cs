@@ -1,0 +1,68 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What there is to draw in one runtime: the live (enabled, active) renderers, cameras and lights,
+/// kept up to date by their enable and disable steps so the back end never walks the scene.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    internal readonly List<MeshRenderer> RendererList = [];
+    internal readonly List<Camera> CameraList = [];
+    internal readonly List<DirectionalLight> LightList = [];
+
+    /// <summary>Fog and other scene-wide drawing settings.</summary>
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => RendererList;
+
+    public IReadOnlyList<Camera> Cameras => CameraList;
+
+    public IReadOnlyList<DirectionalLight> Lights => LightList;
+
+    /// <summary>The camera that draws the scene: the live camera of lowest depth, the earliest enabled on a tie.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < CameraList.Count; i++)
+            {
+                Camera c = CameraList[i];
+                if (best is null || c.Depth < best.Depth)
+                    best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The light that lights the scene: the brightest live directional light.</summary>
+    public DirectionalLight? MainLight
+    {
+        get
+        {
+            DirectionalLight? best = null;
+            for (int i = 0; i < LightList.Count; i++)
+            {
+                DirectionalLight l = LightList[i];
+                if (best is null || l.Intensity > best.Intensity)
+                    best = l;
+            }
+            return best;
+        }
+    }
+
+    internal static void Add<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+
+    internal static void Remove<T>(List<T> list, T item) where T : class
+    {
+        int i = list.IndexOf(item);
+        if (i >= 0)
+            list.RemoveAt(i);
+    }
+}

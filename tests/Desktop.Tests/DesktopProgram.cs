@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Starts the built program as a child process. Window runs use the virtual screen in DISPLAY, or one of
+/// their own through xvfb-run when DISPLAY is unset; headless runs get no DISPLAY at all.
+/// </summary>
+internal static class DesktopProgram
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Quillon.slnx")))
+                    return dir.FullName;
+            }
+            throw new InvalidOperationException("Quillon.slnx not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The program built in the same configuration as these tests.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            string config = typeof(DesktopProgram).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            string path = Path.Combine(RepositoryRoot, "src", "Desktop", "bin", config, "net10.0", "Quillon.Desktop.dll");
+            if (!File.Exists(path))
+                throw new FileNotFoundException("The desktop program is not built", path);
+            return path;
+        }
+    }
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? WindowUnavailableReason =>
+        HasDisplay || HasXvfbRun ? null : "No DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb xauth) to run the window tests.";
+
+    public static Result Run(bool window, params string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && !HasDisplay)
+        {
+            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(WindowUnavailableReason);
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "dotnet" })
+                psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+        }
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        if (!window)
+            psi.Environment.Remove("DISPLAY");
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Limit))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not exit within {Limit.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using Desktop.Demo;
+using Engine.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>The program's command line, headless runs and scripted input, run as the real process.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    static List<JsonElement> ReadLog(string path) =>
+        [.. File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
+
+    string TapScript()
+    {
+        ScreenRect b = DemoLayout.Button((int)InputScript.ReferenceWidth, (int)InputScript.ReferenceHeight);
+        float x = b.Center.X, y = b.Center.Y;
+        string path = _dir.File("taps.txt");
+        File.WriteAllLines(path,
+        [
+            "# a tap, a press dragged off the button, a press from outside released on it, a tap",
+            $"at 0.10 down {x} {y}",
+            $"at 0.20 up {x} {y}",
+            $"at 0.30 down {x} {y}",
+            $"at 0.35 move {x} {b.YMax + 200}",
+            $"at 0.40 up {x} {b.YMax + 200}",
+            $"at 0.50 down {x} {b.Y - 300}",
+            $"at 0.60 up {x} {y}",
+            $"at 0.70 down {x} {y}   # trailing comment",
+            $"at 0.80 up {x} {y}",
+        ]);
+        return path;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void A_headless_run_quits_after_the_frames_asked_for(int frames)
+    {
+        string log = _dir.File("state.jsonl");
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", frames.ToString(), "--state-log", log, "--data-dir", _dir.File("data"));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        List<JsonElement> lines = ReadLog(log);
+        Assert.Equal("boot", lines[0].GetProperty("kind").GetString());
+        Assert.True(lines[0].GetProperty("headless").GetBoolean());
+        JsonElement quit = lines[^1];
+        Assert.Equal("quit", quit.GetProperty("kind").GetString());
+        Assert.Equal(frames, quit.GetProperty("frames").GetInt32());
+    }
+
+    void Scripted_taps_reach_the_button(bool window)
+    {
+        const float dt = 1f / 60f;
+        string log = _dir.File("state.jsonl");
+        string[] mode = window ? [] : ["--headless"];
+        DesktopProgram.Result r = DesktopProgram.Run(window, [.. mode, "--frames", "60", "--fixed-dt", dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--input", TapScript(), "--state-log", log, "--data-dir", _dir.File("data")]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        List<JsonElement> taps = ReadLog(log).Where(l => l.GetProperty("kind").GetString() == "tap").ToList();
+        Assert.Equal([1, 2], taps.Select(t => t.GetProperty("taps").GetInt32()));
+        // An event is played in the first frame whose end reaches its time: the last release is at 0.8 s.
+        int expectedFrame = (int)Math.Ceiling(0.8 / dt - 1e-4);
+        Assert.Equal(expectedFrame, taps[1].GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void Scripted_taps_reach_the_button_headless() => Scripted_taps_reach_the_button(window: false);
+
+    [WindowFact]
+    public void Scripted_taps_reach_the_button_in_a_window() => Scripted_taps_reach_the_button(window: true);
+
+    [Fact]
+    public void Headless_runs_with_the_same_script_repeat_exactly()
+    {
+        string script = TapScript();
+        string Once(string name)
+        {
+            string log = _dir.File(name);
+            DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", "60", "--fixed-dt", "0.02", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
+            Assert.Equal(0, r.ExitCode);
+            return File.ReadAllText(log);
+        }
+
+        Assert.Equal(Once("a.jsonl"), Once("b.jsonl"));
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--fixed-dt 0", "--fixed-dt")]
+    [InlineData("--fixed-dt 5", "--fixed-dt")]
+    [InlineData("--bogus", "Unknown option")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--input /no/such/script.txt", "no such file")]
+    [InlineData("--config /no/such/config.json", "no such file")]
+    [InlineData("--headless --headless", "more than once")]
+    public void Bad_arguments_exit_with_2_and_say_why(string args, string expected)
+    {
+        DesktopProgram.Result r = DesktopProgram.Run(false, args.Split(' '));
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(expected, r.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
+
+        Assert.Equal(0, r.ExitCode);
+        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--help" })
+            Assert.Contains(option, r.Output);
+    }
+
+    [Fact]
+    public void A_malformed_script_is_refused_with_its_line_number()
+    {
+        string script = _dir.File("bad.txt");
+        File.WriteAllLines(script, ["at 0.1 down 10 10", "at 0.2 jump 10 10"]);
+
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", "2", "--input", script);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("bad.txt:2", r.Error);
+    }
+}

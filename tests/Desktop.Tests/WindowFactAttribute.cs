@@ -1,0 +1,21 @@
+namespace Desktop.Tests;
+
+/// <summary>A test that opens the real window; skipped, saying why, where no screen can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DesktopProgram.WindowUnavailableReason is { } reason)
+            Skip = reason;
+    }
+}
+
+/// <summary>A table of cases that open the real window; skipped, saying why, where no screen can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (DesktopProgram.WindowUnavailableReason is { } reason)
+            Skip = reason;
+    }
+}
