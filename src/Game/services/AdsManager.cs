@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Platform.Ads.Overlays;
+using Engine.UI;
 
 namespace Quillon.Toolbelt;
 
@@ -33,9 +34,9 @@ public class AdsManager : BaseManager
 
     public bool isConsentFlowShown;
     public int consentFlowStatus;
-    public KitImage? iInterstitial;
-    public KitImage? iLoader;
-    public KitImage? iBanner;
+    public Image? iInterstitial;
+    public Image? iLoader;
+    public Image? iBanner;
     bool _rewardedVisible;
     bool _interstitialVisible;
     public Action<bool>? aRewarded;
@@ -231,7 +232,7 @@ public class AdsManager : BaseManager
     {
         _bannerBackdrop = color;
         if (iBanner)
-            iBanner!.color = color;
+            iBanner!.Color = color;
         if (_isEnableBanner && _client is not null)
             _client.SetBannerBackgroundColor(GetBannerKey(), color);
     }
@@ -511,7 +512,7 @@ public class AdsManager : BaseManager
         then();
     }
 
-    static void SetImageActive(KitImage? image, bool active)
+    static void SetImageActive(Image? image, bool active)
     {
         if (image)
             image!.SceneObject.SetActive(active);

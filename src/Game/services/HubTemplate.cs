@@ -1,5 +1,8 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
+using Engine.Platform.Ads.Overlays;
+using Engine.UI;
 
 namespace Quillon.Toolbelt;
 
@@ -45,19 +48,41 @@ public static class HubTemplate
         return root;
     }
 
-    // The overlay shown while a delayed interstitial is pending, its spinner, and the banner's backdrop.
+    // The banner's backdrop sits just below the client's banner strip; the overlay shown while a delayed
+    // interstitial is pending, with its spinner, sits just below the client's full-screen ad and takes the presses.
     static void AddAdsImages(AdsManager ads)
     {
-        ads.iInterstitial = Image("Interstitial", ads.Transform, new Color(0f, 0f, 0f, 0.6f));
-        ads.iLoader = Image("Loader", ads.iInterstitial.Transform, Color.White);
-        ads.iBanner = Image("BannerBackdrop", ads.Transform, Color.White);
+        Canvas bannerCanvas = AdsCanvas("BannerCanvas", ads.Transform, AdOverlayOrder.Banner - 1, blocksGestures: false);
+        RectTransform backdrop = RectTransform.Create("BannerBackdrop", bannerCanvas.Transform);
+        backdrop.AnchorMin = Vector2.Zero;
+        backdrop.AnchorMax = new Vector2(1f, 0f);
+        backdrop.Pivot = new Vector2(0.5f, 0f);
+        backdrop.SizeDelta = new Vector2(0f, BannerAdOverlay.StripHeight);
+        backdrop.AnchoredPosition = Vector2.Zero;
+        ads.iBanner = backdrop.SceneObject.AddComponent<Image>();
+        ads.iBanner.RaycastTarget = false;
+
+        Canvas overlayCanvas = AdsCanvas("InterstitialCanvas", ads.Transform, AdOverlayOrder.FullScreenAd - 1, blocksGestures: true);
+        RectTransform overlay = RectTransform.Create("Interstitial", overlayCanvas.Transform);
+        overlay.Stretch();
+        ads.iInterstitial = overlay.SceneObject.AddComponent<Image>();
+        ads.iInterstitial.Color = new Color(0f, 0f, 0f, 0.7f);
+        RectTransform loader = RectTransform.Create("Loader", overlay.Transform);
+        // A rounded square, so its turn shows.
+        loader.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(140f, 140f));
+        ads.iLoader = loader.SceneObject.AddComponent<Image>();
+        ads.iLoader.Shape = ImageShape.RoundedRectangle;
+        ads.iLoader.CornerRadius = 28f;
     }
 
-    static KitImage Image(string name, Transform parent, Color color)
+    static Canvas AdsCanvas(string name, Transform parent, int sortOrder, bool blocksGestures)
     {
-        KitImage image = new SceneObject(name, parent).AddComponent<KitImage>();
-        image.color = color;
-        return image;
+        RectTransform rect = RectTransform.Create(name, parent);
+        rect.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        Canvas canvas = rect.SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.BlocksGestures = blocksGestures;
+        return canvas;
     }
 
     static T Child<T>(SceneObject root) where T : Component, new() =>

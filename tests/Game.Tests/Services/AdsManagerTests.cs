@@ -247,12 +247,12 @@ public sealed class AdsManagerTests : AdsTestBase
         QLConfig config = AdsConfig();
         config.TransparentBannerBackground = transparentFlag;
         StartAds(config);
-        Assert.Equal(transparentFlag ? Color.Clear : Color.White, Ads.iBanner!.color);
+        Assert.Equal(transparentFlag ? Color.Clear : Color.White, Ads.iBanner!.Color);
 
         Ads.bannerTransparencyOverride = overridden;
 
         Assert.Equal(overridden, Ads.bannerTransparencyOverride);
-        Assert.Equal(expected, Ads.iBanner.color);
+        Assert.Equal(expected, Ads.iBanner.Color);
         Assert.Equal(expected, Client.GetBanner(BannerUnit)!.BackgroundColor);
     }
 
@@ -261,7 +261,7 @@ public sealed class AdsManagerTests : AdsTestBase
     {
         StartAds(AdsConfig(), a => a.bannerTransparencyOverride = BooleanOverride.True);
 
-        Assert.Equal(Color.White, Ads.iBanner!.color);
+        Assert.Equal(Color.White, Ads.iBanner!.Color);
         Assert.Equal(BooleanOverride.True, Ads.bannerTransparencyOverride);
     }
 
