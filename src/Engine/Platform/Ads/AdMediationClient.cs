@@ -84,8 +84,11 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     {
         if (_disposed || IsInitialized || IsInitializing)
             return;
-        if (SdkKeyCheck.Problem(_sdkKey) is { } problem)
-            Log.Warning($"{LogTag} configuration: {problem}; the desktop client runs without checking it.");
+        // The desktop client needs no key, so a missing one is only noted; a malformed one is a configuration mistake.
+        if (!HasSdkKey)
+            Log.Info($"{LogTag} no SDK key is set; the desktop client runs without one.");
+        else if (SdkKeyCheck.Problem(_sdkKey) is { } problem)
+            Log.Warning($"{LogTag} configuration: {problem}; the desktop client runs anyway.");
         IsInitializing = true;
         _initRemaining = _sim.InitializationSeconds;
         _sim.Verbose("initialising.");

@@ -87,6 +87,15 @@ public sealed class AdMediationInitializationTests : AdClientFixture
     }
 
     [Fact]
+    public void A_missing_key_is_noted_without_a_warning()
+    {
+        Client.Initialize();
+        Step();
+        Assert.True(LogSink.Contains("no SDK key is set", LogLevel.Info));
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_well_formed_key_gives_no_warning()
     {
         Client.SetSdkKey(new string('a', 80) + "-_09AZ");

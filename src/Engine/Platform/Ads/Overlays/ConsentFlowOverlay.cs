@@ -84,7 +84,7 @@ public sealed class ConsentFlowOverlay : Component
         Title = OverlayWidgets.Label("Title", p, intro ? IntroTitle : OptionsTitle, 78f, OverlayWidgets.Ink, style: FontStyle.Bold,
             size: new Vector2(960f, 140f), position: new Vector2(0f, -130f), anchor: new Vector2(0.5f, 1f));
         Text body = OverlayWidgets.Label("Body", p, intro ? IntroBody : OptionsBody, 46f, OverlayWidgets.Ink.WithAlpha(0.85f), Alignment.UpperLeft,
-            size: new Vector2(940f, 560f), position: new Vector2(0f, -500f), anchor: new Vector2(0.5f, 1f));
+            size: new Vector2(900f, 560f), position: new Vector2(0f, -500f), anchor: new Vector2(0.5f, 1f));
         body.Wrap = true;
 
         PersonalisedAdsToggle = null;

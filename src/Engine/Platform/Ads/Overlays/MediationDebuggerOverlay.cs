@@ -40,7 +40,7 @@ public sealed class MediationDebuggerOverlay : Component
         bodyBox.OffsetMin = new Vector2(44f, 240f);
         bodyBox.OffsetMax = new Vector2(-44f, -180f);
         Text body = bodyBox.SceneObject.AddComponent<Text>();
-        body.FontSize = 34f;
+        body.FontSize = 38f;
         body.Color = new Color(0.85f, 0.92f, 1f);
         body.Alignment = Alignment.UpperLeft;
         body.Wrap = true;
