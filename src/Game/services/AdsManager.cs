@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Platform.Ads;
-using Engine.Platform.Ads.Overlays;
 using Engine.UI;
 
 namespace Quillon.Toolbelt;
@@ -54,7 +53,6 @@ public class AdsManager : BaseManager
     float _onDisplayTimeScale;
     Dictionary<string, double>? _tooSmallRevenuesBH;
     AdMediationClient? _client;
-    AdOverlayPresenter? _overlays;
     Color _bannerBackdrop = Opaque;
 
     public bool rewardedVisible => _rewardedVisible;
@@ -126,8 +124,6 @@ public class AdsManager : BaseManager
     {
         QLConfig config = Settings;
         _client = new AdMediationClient(ClientOptions(config.DesktopAds));
-        // The client's ads, banner, consent screens and debugger are drawn over the game by their overlays.
-        _overlays = new AdOverlayPresenter(_client);
         _client.SdkInitialized.AddListener(OnSdkInitialized);
         _client.SetSdkKey(SDK_KEY);
         _client.SetUserId(DeviceInfo.UniqueIdentifier);
@@ -151,8 +147,6 @@ public class AdsManager : BaseManager
 
     protected override void OnDestroyed()
     {
-        _overlays?.Dispose();
-        _overlays = null;
         _client?.Dispose();
         _client = null;
         base.OnDestroyed();
