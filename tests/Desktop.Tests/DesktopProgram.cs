@@ -47,7 +47,10 @@ internal static class DesktopProgram
     public static string? WindowUnavailableReason =>
         HasDisplay || HasXvfbRun ? null : "No DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb xauth) to run the window tests.";
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => RunWith(window, null, args);
+
+    /// <summary>Runs with extra (or replaced) environment variables.</summary>
+    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay)
@@ -65,6 +68,8 @@ internal static class DesktopProgram
             psi.ArgumentList.Add(a);
         if (!window)
             psi.Environment.Remove("DISPLAY");
+        foreach ((string key, string value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[key] = value;
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         Task<string> output = p.StandardOutput.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -75,11 +76,16 @@ internal static class DemoScene
         Add("Shadow", PrimitiveMesh.Cylinder, shadow, new Vector3(-1.1f, 0.05f, 8f), new Vector3(1.3f, 0.004f, 1.3f));
         Add("Shadow", PrimitiveMesh.Cylinder, shadow, new Vector3(1.3f, 0.05f, 11f), new Vector3(1.3f, 0.004f, 1.3f));
 
+        AudioSource speaker = camObj.AddComponent<AudioSource>();
+        AudioClip? tap = AudioClip.FromFile(Path.Combine(DesktopHost.ResourcesRoot, "Demo", "tap.wav"));
+        AudioSystem audio = runtime.GetSystem<AudioSystem>();
+
         DemoButton button = runtime.GetSystem<DemoButton>();
         button.Tapped += taps =>
         {
             cubeSpin.Boost = 1f;
-            stateLog?.Write(runtime.Time.FrameCount, runtime.Time.RealTime, "tap", ("taps", taps));
+            speaker.PlayOneShot(tap);
+            stateLog?.Write(runtime.Time.FrameCount, runtime.Time.RealTime, "tap", ("taps", taps), ("voices", audio.PlayingVoiceCount), ("sound", audio.BackEnd.IsAvailable));
         };
         renderer?.AddOverlay(new DemoOverlay(button));
         return button;
