@@ -37,7 +37,7 @@ internal sealed class DemoOverlay : IUiOverlay
         p.DrawText("Quillon", title, 190f * s, Color.White, TextAlign.Center);
         p.DrawText("Tap · Swipe · Land", new ScreenRect(0f, h - 560f * s, w, 120f * s), 70f * s, new Color(1f, 1f, 1f, 0.9f), TextAlign.Center);
 
-        DrawTicker(p, new ScreenRect(cx - 440f * s, h - 760f * s, 880f * s, 120f * s), s);
+        DrawTicker(p, new ScreenRect(cx - 440f * s, 110f * s, 880f * s, 120f * s), s);
 
         // Counter card: the ring fills a tenth per tap.
         var card = ScreenRect.FromCenter(new Vector2(cx, 860f * s), new Vector2(520f * s, 240f * s));
