@@ -2,6 +2,7 @@ using Desktop.Demo;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib;
+using System.Runtime.InteropServices;
 using Quillon;
 using RL = Raylib_cs.Raylib;
 
@@ -84,11 +85,17 @@ internal sealed class DesktopHost
                 Log.Warning("--screenshot is ignored in a headless run (nothing is drawn).");
         }
 
+        // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             _interrupted = true;
         };
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            _interrupted = true;
+        });
 
         stateLog?.Write(0, 0, "boot", ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
         DemoScene.Build(runtime, renderer, stateLog);
