@@ -25,10 +25,10 @@ public sealed class AudioRunTests : IDisposable
         string log = _dir.File("state.jsonl");
 
         result = DesktopProgram.RunWith(true, new Dictionary<string, string> { ["HOME"] = home },
-            "--frames", "40", "--fixed-dt", "0.0166667", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
+            "--demo", "--frames", "40", "--fixed-dt", "0.0166667", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
-        return [.. File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.Clone()).Where(e => e.GetProperty("kind").GetString() == "tap")];
+        return [.. File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.Clone()).Where(e => e.GetProperty("event").GetString() == "tap")];
     }
 
     [WindowFact]

@@ -51,7 +51,7 @@ public sealed class LiveWindowTests : IDisposable
 
     string StartAndFindWindow(params string[] extra)
     {
-        _program = DesktopProgram.StartOnDisplay(["--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
+        _program = DesktopProgram.StartOnDisplay(["--demo", "--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
         WaitFor(l => l.Count > 0, "the boot line");
         var clock = Stopwatch.StartNew();
         while (true)
@@ -64,7 +64,7 @@ public sealed class LiveWindowTests : IDisposable
         }
     }
 
-    static int Taps(List<JsonElement> lines) => lines.Count(l => l.GetProperty("kind").GetString() == "tap");
+    static int Taps(List<JsonElement> lines) => lines.Count(l => l.GetProperty("event").GetString() == "tap");
 
     [LiveWindowFact]
     public void Real_clicks_on_the_button_count_and_a_press_dragged_off_it_does_not()
@@ -99,7 +99,7 @@ public sealed class LiveWindowTests : IDisposable
         WaitFor(l => Taps(l) >= 2, "the second tap");
         Thread.Sleep(300);
 
-        Assert.Equal([1, 2], Lines().Where(l => l.GetProperty("kind").GetString() == "tap").Select(l => l.GetProperty("taps").GetInt32()));
+        Assert.Equal([1, 2], Lines().Where(l => l.GetProperty("event").GetString() == "tap").Select(l => l.GetProperty("taps").GetInt32()));
     }
 
     [LiveWindowFact]
@@ -112,7 +112,7 @@ public sealed class LiveWindowTests : IDisposable
         Assert.True(_program.WaitForExit((int)Patience.TotalMilliseconds), "the program did not stop");
 
         Assert.Equal(0, _program.ExitCode);
-        Assert.Equal("quit", Lines()[^1].GetProperty("kind").GetString());
+        Assert.Equal("quit", Lines()[^1].GetProperty("event").GetString());
         PngImage png = PngImage.Load(shot);
         Assert.Equal((RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight), (png.Width, png.Height));
     }

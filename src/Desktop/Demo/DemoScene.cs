@@ -4,6 +4,8 @@ using Engine.Core;
 using Engine.Raylib;
 using Engine.Rendering;
 
+using Quillon;
+
 namespace Desktop.Demo;
 
 /// <summary>
@@ -14,7 +16,7 @@ internal static class DemoScene
 {
     public static readonly Color Sky = new(0.53f, 0.78f, 0.96f);
 
-    public static DemoButton Build(EngineRuntime runtime, RaylibRenderSystem? renderer, StateLog? stateLog)
+    public static DemoButton Build(EngineRuntime runtime, RaylibRenderSystem? renderer)
     {
         runtime.Time.TargetFrameRate = 60;
         RenderWorld world = runtime.GetSystem<RenderWorld>();
@@ -91,7 +93,7 @@ internal static class DemoScene
         {
             cubeSpin.Boost = 1f;
             speaker.PlayOneShot(tap);
-            stateLog?.Write(runtime.Time.FrameCount, runtime.Time.RealTime, "tap", ("taps", taps), ("voices", audio.PlayingVoiceCount), ("sound", audio.BackEnd.IsAvailable));
+            StateLog.Write("tap", ("frame", runtime.Time.FrameCount), ("time", Math.Round(runtime.Time.RealTime, 6)), ("taps", taps), ("voices", audio.PlayingVoiceCount), ("sound", audio.BackEnd.IsAvailable));
         };
         renderer?.AddOverlay(new DemoOverlay(button));
         return button;
