@@ -28,7 +28,6 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<ColliderShape> _hits = new(64);
     readonly List<Arbiter> _arbiterScratch = new(16);
     readonly List<Collider> _reattach = new(4);
-    readonly Action<Arbiter> _onBeginCollide;
     readonly PhysicsQueries _queries;
     int _nextSeq = 1;
     bool _moversDirty;
@@ -39,13 +38,14 @@ public sealed class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
+        var filter = new ShapeFilter(LayerMatrix);
         World = new World
         {
             SubstepCount = 4,
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new ShapeFilter(LayerMatrix),
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
         };
-        _onBeginCollide = OnBeginCollide;
         _queries = new PhysicsQueries(this);
     }
 
@@ -119,7 +119,6 @@ public sealed class PhysicsSystem : EngineSystem
         ApplySleepSettings(jb);
         jb.MotionType = rb.IsKinematicField ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rb.UseGravity;
-        jb.BeginCollide += _onBeginCollide;
         rb.System = this;
         rb.Body = pb;
         _bodies.Add(pb);
@@ -159,7 +158,6 @@ public sealed class PhysicsSystem : EngineSystem
             MoveCollider(c, OwnerBodyFor(c) ?? CreateHolder(c));
         _reattach.Clear();
 
-        pb.Body.BeginCollide -= _onBeginCollide;
         World.Remove(pb.Body);
     }
 
@@ -971,17 +969,6 @@ public sealed class PhysicsSystem : EngineSystem
             default:
                 return ref cd.Contact3;
         }
-    }
-
-    /// <summary>A new solver pair takes the combined surface of its two colliders before it is first solved.</summary>
-    void OnBeginCollide(Arbiter arb)
-    {
-        ref ContactData cd = ref arb.Handle.Data;
-        if (!_shapesById.TryGetValue(cd.Key.Key1, out ColliderShape? a) || !_shapesById.TryGetValue(cd.Key.Key2, out ColliderShape? b))
-            return;
-        PhysicsMaterial ma = a.Collider.EffectiveMaterial, mb = b.Collider.EffectiveMaterial;
-        cd.Friction = MathF.Max(0f, PhysicsMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine));
-        cd.Restitution = Math.Clamp(PhysicsMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine), 0f, 1f);
     }
 
     // ---- queries and bounds -------------------------------------------------------------------------------
