@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsTests;
+
+public sealed class HierarchyTests : PhysicsFixture
+{
+    [Fact]
+    public void A_kinematic_body_nested_in_a_dynamic_one_keeps_its_colliders_and_rides_along()
+    {
+        Floor();
+        RigidBody player = Box(new Vector3(0f, 0.5f, 0f), name: "Player");
+        player.GetComponent<Collider>()!.Material = new PhysicsMaterial { DynamicFriction = 0f, FrictionCombine = MaterialCombine.Minimum };
+        var held = new SceneObject("Held", player.Transform);
+        held.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var ballCollider = held.AddComponent<SphereCollider>();
+        ballCollider.IsTrigger = true;
+        RigidBody ball = held.AddComponent<RigidBody>();
+        ball.IsKinematic = true;
+        ball.UseGravity = false;
+        Assert.Equal(ball, ballCollider.AttachedRigidBody);
+        Steps(10);
+        player.Velocity = new Vector3(0f, 0f, 4f);
+        player.Drag = 0f;
+        Steps(25);
+        Assert.True(player.Transform.Position.Z > 1.5f);
+        Assert.Equal(player.Transform.Position.Z, held.Transform.Position.Z, 4);
+        // The trigger's library body trails the transform by at most one step.
+        Bounds b = ballCollider.Bounds;
+        Assert.True(MathF.Abs(b.Center.Z - held.Transform.Position.Z) < 0.1f, $"bounds {b.Center} held {held.Transform.Position}");
+
+        // Shot: the ball leaves as a dynamic solid.
+        ballCollider.IsTrigger = false;
+        ball.IsKinematic = false;
+        ball.UseGravity = true;
+        held.Transform.SetParent(null);
+        ball.AddForce(new Vector3(0f, 0f, 300f));
+        Steps(30);
+        Assert.True(held.Transform.Position.Z > player.Transform.Position.Z + 1f);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_rigid_body_joins_it_and_leaves_it_again()
+    {
+        RigidBody rb = Box(new Vector3(0f, 5f, 0f));
+        rb.UseGravity = false;
+        var plank = new SceneObject("Plank");
+        plank.Transform.Position = new Vector3(3f, 5f, 0f);
+        var c = plank.AddComponent<BoxCollider>();
+        Assert.Null(c.AttachedRigidBody);
+        int bodies = System.BodyCount;
+
+        plank.Transform.SetParent(rb.Transform);
+        Steps(1);
+        Assert.Equal(rb, c.AttachedRigidBody);
+        Assert.Equal(bodies - 1, System.BodyCount);
+        Assert.Equal(1.5f, rb.WorldCenterOfMass.X, 3);
+
+        plank.Transform.SetParent(null);
+        Steps(1);
+        Assert.Null(c.AttachedRigidBody);
+        Assert.Equal(bodies, System.BodyCount);
+        Assert.Equal(0f, rb.WorldCenterOfMass.X, 3);
+    }
+
+    [Fact]
+    public void Disabled_components_still_hear_contacts_so_a_callback_can_enable_them()
+    {
+        BoxCollider zone = TriggerBox(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        ContactRecorder onZone = zone.SceneObject.AddComponent<ContactRecorder>();
+        onZone.Enabled = false;
+        RigidBody ball = Ball(new Vector3(0f, 0f, 0f));
+        ball.UseGravity = false;
+        Steps(2);
+        Assert.Equal(1, onZone.TriggerEnters);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_the_others_still_run()
+    {
+        using var log = new TestLogSink();
+        BoxCollider zone = TriggerBox(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone.SceneObject.AddComponent<ThrowingListener>();
+        ContactRecorder after = zone.SceneObject.AddComponent<ContactRecorder>();
+        RigidBody ball = Ball(Vector3.Zero);
+        ball.UseGravity = false;
+        Steps(2);
+        Assert.Equal(1, after.TriggerEnters);
+        Assert.True(log.Contains("ThrowingListener", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_destroyed_rigid_body_object_takes_its_child_colliders_out_of_the_world()
+    {
+        RigidBody rb = Box(new Vector3(0f, 5f, 0f));
+        var child = new SceneObject("Child", rb.Transform);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        child.AddComponent<SphereCollider>();
+        Assert.Equal(2, System.ColliderCount);
+        EngineObject.Destroy(rb.SceneObject);
+        Steps(1);
+        Assert.Equal(0, System.ColliderCount);
+        Assert.Equal(0, System.BodyCount);
+    }
+
+    sealed class ThrowingListener : Component
+    {
+        protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
