@@ -109,3 +109,51 @@ public sealed class HierarchyTests : PhysicsFixture
         protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
     }
 }
+
+public sealed class SubtreeRemovalTests : PhysicsFixture
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removing_a_subtree_tells_only_the_colliders_outside_it(bool destroy)
+    {
+        // A group holding a trigger and a ball inside it, next to an outside ball that is also inside the trigger.
+        var group = new SceneObject("Group");
+        var zoneObject = new SceneObject("Zone", group.Transform);
+        var zone = zoneObject.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(4f, 4f, 4f);
+        zone.IsTrigger = true;
+        ContactRecorder onZone = zoneObject.AddComponent<ContactRecorder>();
+        var innerObject = new SceneObject("Inner", group.Transform);
+        innerObject.AddComponent<SphereCollider>();
+        innerObject.AddComponent<RigidBody>().UseGravity = false;
+        ContactRecorder onInner = innerObject.AddComponent<ContactRecorder>();
+        RigidBody outside = Ball(new Vector3(1f, 0f, 0f), name: "Outside");
+        outside.UseGravity = false;
+        ContactRecorder onOutside = outside.SceneObject.AddComponent<ContactRecorder>();
+        Steps(3);
+        Assert.Equal(2, onZone.TriggerEnters);
+        Assert.Equal(1, onInner.TriggerEnters);
+        int zoneEvents = onZone.Total, innerEvents = onInner.Total;
+
+        if (destroy)
+            EngineObject.DestroyImmediate(group);
+        else
+            group.SetActive(false);
+
+        Assert.Equal(1, onOutside.TriggerExits);
+        Assert.Equal(zoneEvents, onZone.Total);
+        Assert.Equal(innerEvents, onInner.Total);
+        Steps(3);
+        Assert.Equal(1, onOutside.TriggerExits);
+        Assert.Equal(0, System.ContactPairCount);
+
+        if (!destroy)
+        {
+            group.SetActive(true);
+            Steps(1);
+            Assert.Equal(2, onOutside.TriggerEnters);
+            Assert.Equal(4, onZone.TriggerEnters);
+        }
+    }
+}
