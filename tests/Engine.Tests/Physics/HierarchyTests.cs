@@ -4,6 +4,8 @@ using Engine.Physics;
 
 namespace Engine.Tests.PhysicsTests;
 
+using Physics = Engine.Physics.Physics;
+
 public sealed class HierarchyTests : PhysicsFixture
 {
     [Fact]
@@ -155,5 +157,23 @@ public sealed class SubtreeRemovalTests : PhysicsFixture
             Assert.Equal(2, onOutside.TriggerEnters);
             Assert.Equal(4, onZone.TriggerEnters);
         }
+    }
+}
+
+public sealed class KinematicWakeTests : PhysicsFixture
+{
+    [Fact]
+    public void A_kinematic_body_that_fell_asleep_follows_its_transform_again_at_once()
+    {
+        RigidBody rb = Box(Vector3.Zero);
+        rb.IsKinematic = true;
+        Steps(150);
+        Assert.True(rb.IsSleeping());
+        rb.Transform.Position = new Vector3(0f, 0f, 1f);
+        Steps(1);
+        Assert.Equal(1f, rb.Transform.Position.Z, 4);
+        Assert.Equal(1f, rb.GetComponent<Collider>()!.Bounds.Center.Z, 3);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(rb, hit.RigidBody);
     }
 }
