@@ -167,7 +167,6 @@ public sealed class PhysicsSystem : EngineSystem
         c.Seq = _nextSeq++;
         var shape = new ColliderShape(c, c.CreatePrimitive())
         {
-            Layer = c.SceneObject.Layer,
             IsTrigger = c.IsTrigger,
         };
         c.Shape = shape;
@@ -607,8 +606,16 @@ public sealed class PhysicsSystem : EngineSystem
         {
             PhysicsBody pb = _bodies[i];
             Transform anchor = pb.Anchor;
-            bool anchorMoved = anchor.Version != pb.SyncedVersion;
+            int version = anchor.Version;
+            bool anchorMoved = version != pb.SyncedVersion;
             List<Collider> colliders = pb.Colliders;
+            if (!anchorMoved && !pb.IsMover && !pb.ShapesDirty)
+            {
+                // A static collider is its own anchor: only its layer can have changed.
+                if (colliders.Count == 1)
+                    CheckLayer(colliders[0].Shape!);
+                continue;
+            }
             bool haveAnchorPose = false;
             Vector3 ap = default;
             Quaternion inv = default;
@@ -616,13 +623,8 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 Collider c = colliders[k];
                 ColliderShape shape = c.Shape!;
-                int layer = c.SceneObject.Layer;
-                if (layer != shape.Layer)
-                {
-                    shape.Layer = layer;
-                    RemoveArbitersOf(shape);
-                }
-                Transform ct = c.Transform;
+                CheckLayer(shape);
+                Transform ct = shape.Transform;
                 if (ct.Version == c.SyncedVersion)
                     continue;
                 c.SyncedVersion = ct.Version;
@@ -650,6 +652,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
         if (_reattach.Count > 0)
             Reattach();
+    }
+
+    /// <summary>The object's layer is a plain value, so it is compared every step; a change drops the solver's pairs that it now filters.</summary>
+    void CheckLayer(ColliderShape shape)
+    {
+        int layer = shape.Object.Layer;
+        if (layer == shape.Layer)
+            return;
+        shape.Layer = layer;
+        RemoveArbitersOf(shape);
     }
 
     /// <summary>Colliders whose object moved under another rigid body (or out from under one).</summary>
