@@ -405,7 +405,7 @@ public class MenuHome : QLBehaviour
         Log.Warning("cars : " + (GAME ? GAME!.isAbCarsOnly() : false).ToString());
     }
 
-    void OnPlay() => ScreenAds.Interstitial(() =>
+    void OnPlay() => InterstitialStep.Run(() =>
     {
         if (GAME)
             GAME!.state = Game.States.Playing;

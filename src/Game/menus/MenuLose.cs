@@ -17,7 +17,7 @@ public class MenuLose : QLBehaviour
         MenuWin.Connect(bRetry, () => GAME!.state = Game.States.Playing);
         MenuWin.Connect(bMenu, () => GAME!.state = Game.States.Home);
         if (bSkip)
-            bSkip!.OnClick.AddListener(() => ScreenAds.Rewarded(OnSkipRewarded));
+            bSkip!.OnClick.AddListener(() => RewardedStep.Run(OnSkipRewarded));
     }
 
     /// <summary>

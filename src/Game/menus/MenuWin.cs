@@ -74,7 +74,7 @@ public class MenuWin : QLBehaviour
     {
         if (!button)
             return;
-        button!.OnClick.AddListener(() => ScreenAds.Interstitial(() =>
+        button!.OnClick.AddListener(() => InterstitialStep.Run(() =>
         {
             if (GAME)
                 afterAd();

@@ -1,5 +1,9 @@
+using System.Text.Json;
+using Engine.Core;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Quillon;
+using Quillon.Toolbelt;
 using States = Quillon.Game.States;
 
 namespace Game.Tests.Menus;
@@ -167,5 +171,52 @@ public sealed class WinLoseScreenTests : ScreenTestBase
         Assert.Equal(States.Lose, GameFlow.state);
         Tap(LoseScreen.bRetry!);
         Assert.Equal(States.Playing, GameFlow.state);
+    }
+
+    /// <summary>The kit's configuration with ad units and an instant, always-filling desktop ad client.</summary>
+    void UseAds()
+    {
+        var config = new QLConfig
+        {
+            AndroidInterstitial = "inter-unit",
+            AndroidRewarded = "rewarded-unit",
+            InterstitialInterval = 20f,
+            DesktopAds = new DesktopAdSettings { InitializationSeconds = 0f, LoadSeconds = 0f, FillRate = 1f, Seed = 3 },
+        };
+        string path = Path.Combine(TempDir, "config.json");
+        File.WriteAllText(path, JsonSerializer.Serialize(config, new JsonSerializerOptions { IncludeFields = true }));
+        QLConfig.OverridePath = path;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_skip_waits_for_the_rewarded_ad_and_goes_on_only_when_it_was_watched_to_the_end(bool watched)
+    {
+        UseAds();
+        BootOn([1, 1, 1], [0, 0, 0]);
+        PlayFromGrid(0);
+        GameFlow.Lose();
+        Step();
+        AdsManager ads = QLManager.instance!.adsManager!;
+        Assert.True(ads.IsRewardBasedVideo());
+
+        Tap(LoseScreen.bSkip!);
+
+        Assert.True(ads.rewardedVisible);
+        Assert.Equal(States.Lose, GameFlow.state);
+        Assert.Equal(0f, Time.TimeScale);
+        FullScreenAdPresentation ad = ads.client!.ShowingAd!;
+        if (watched)
+            ad.FinishCountdown();
+        Assert.True(ad.Close());
+        Step();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(watched ? States.Playing : States.Lose, GameFlow.state);
+        Assert.Equal(watched ? 2 : 1, QLBehaviour.DATAMANAGER!.GetLevel());
+        Assert.Equal(watched ? "M2" : "M1", GameFlow.map!.Name);
+        Assert.Equal(!watched, Active(LoseScreen));
+        Assert.False(PersistentSettings.HasKey("WIN_CHECK101"));
     }
 }
