@@ -23,7 +23,8 @@ public static class MenuHomeLayout
         RectTransform screen = Ui.Screen(root, SortOrder);
         Transform s = screen.Transform;
 
-        Ui.Fill(s, "Background").Decor(ScreenStyle.Backdrop, ImageShape.Rectangle, 0f, GameSprites.Get(GameSprites.HomeBackground));
+        Engine.Rendering.Sprite? backdrop = GameSprites.Get(GameSprites.HomeBackground);
+        Ui.Fill(s, "Background").Decor(backdrop is null ? ScreenStyle.Backdrop : Color.White, ImageShape.Rectangle, 0f, backdrop);
         RectTransform bokeh = Ui.Fill(s, "Bokeh");
         ScreenParts.Bokeh(bokeh.Transform, 7, 9);
 
@@ -96,6 +97,7 @@ public static class MenuHomeLayout
         bar.HandleRect = handle;
         bar.TargetGraphic = handle.SceneObject.GetComponent<Image>();
         scroll.VerticalScrollbar = bar;
+        track.Add<ScrollbarFade>();
 
         home.parentGridLayout = content.SceneObject;
         home.scrollRect = scroll;
@@ -124,20 +126,26 @@ public static class MenuHomeLayout
         home.ContainerCompletion = completion.SceneObject;
         home.completionFill = fill;
 
-        // The scores panel: the score lines stack under the room kept for the stars.
+        // The scores panel: the row of stars on its light shelf, then the score lines stacked under it. The
+        // panel grows upwards with the lines of a map with many zones.
         RectTransform scores = ScreenParts.Panel(s, "ContainerScores", Ui.Bottom, PanelSize, PanelAt);
+        scores.Pivot = new Vector2(0.5f, 0f);
+        scores.AnchoredPosition = new Vector2(0f, PanelAt.Y - PanelSize.Y * 0.5f);
         VerticalLayout lines = scores.Add<VerticalLayout>();
-        lines.Padding = new Padding(40f, 40f, 190f, 20f);
-        lines.Spacing = 6f;
+        lines.Padding = new Padding(40f, 40f, 44f, 48f);
+        lines.Spacing = 10f;
         lines.ChildAlignment = Alignment.UpperCenter;
-        home.ContainerScores = scores.SceneObject;
-        scores.SceneObject.SetActive(false);
+        SizeToContent grow = scores.Add<SizeToContent>();
+        grow.FitHeight = true;
 
-        RectTransform stars = Ui.Box(s, "ContainerStars", Ui.Bottom, new Vector2(560f, 170f), new Vector2(0f, PanelAt.Y + PanelSize.Y * 0.5f - 100f));
+        RectTransform stars = Ui.Box(scores.Transform, "ContainerStars", Ui.Top, new Vector2(600f, 176f));
+        stars.Decor(new Color(0.93f, 0.92f, 1f, 1f), ImageShape.RoundedRectangle, 88f);
         HorizontalLayout starRow = stars.Add<HorizontalLayout>();
-        starRow.Spacing = 24f;
+        starRow.Spacing = 30f;
         starRow.ChildAlignment = Alignment.MiddleCenter;
         home.ContainerStars = stars.SceneObject;
+        home.ContainerScores = scores.SceneObject;
+        scores.SceneObject.SetActive(false);
 
         // The lacking-stars panel: its first text is the number of stars still needed.
         RectTransform lacking = ScreenParts.Panel(s, "ContainerLackingStars", Ui.Bottom, PanelSize, PanelAt);
@@ -167,7 +175,7 @@ public static class MenuHomeLayout
     {
         SceneObject root = SceneObject.CreateTemplate("Star");
         RectTransform rt = RectTransform.Of(root);
-        rt.SetAnchor(Ui.Center, new Vector2(150f));
+        rt.SetAnchor(Ui.Center, new Vector2(140f));
         var sprite = GameSprites.Get(GameSprites.Star);
         Image image = rt.Decor(ScreenStyle.Gold, sprite is null ? ImageShape.Circle : ImageShape.Rectangle, 0f, sprite);
         image.PreserveAspect = true;

@@ -16,6 +16,9 @@ public class MenuWin : QLBehaviour
     // Looks only: the stars of the map just won and its name.
     public List<StarBadge> stars = [];
     public Text? tLevel;
+    public Text? tPraise;
+
+    static readonly string[] Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
 
     protected override void OnEnabled()
     {
@@ -55,6 +58,8 @@ public class MenuWin : QLBehaviour
         }
         if (tLevel)
             tLevel!.Value = won && won!.levelName is { } name ? name : "";
+        if (tPraise)
+            tPraise!.Value = Praise[Math.Clamp(earned, 0, 3)];
     }
 
     protected override void OnFirstFrame()

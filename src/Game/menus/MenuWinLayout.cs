@@ -18,7 +18,7 @@ public static class MenuWinLayout
         RectTransform screen = Ui.Screen(root, SortOrder, blocksGestures: true);
         Transform s = screen.Transform;
         Ui.Fill(s, "Dim").Image(ScreenStyle.Dim);
-        Ui.Box(s, "Glow", Ui.Center, new Vector2(1500f), new Vector2(0f, 420f)).Icon(GameSprites.Get(GameSprites.Glow), ScreenStyle.Gold.WithAlpha(0.55f));
+        Ui.Box(s, "Glow", Ui.Center, new Vector2(2000f), new Vector2(0f, 380f)).Icon(GameSprites.Get(GameSprites.Glow), ScreenStyle.Gold.WithAlpha(0.85f));
         Confetti(s);
 
         RectTransform card = ScreenParts.Card(s, "Card", CardSize, new Vector2(0f, 40f), ScreenStyle.Orange, ScreenStyle.OrangeEdge, "LEVEL COMPLETE!");
@@ -37,6 +37,8 @@ public static class MenuWinLayout
             badge.image.PreserveAspect = true;
             win.stars.Add(badge);
         }
+
+        win.tPraise = Ui.Box(c, "Praise", Ui.Top, new Vector2(900f, 110f), new Vector2(0f, -760f)).Label("", 88f, ScreenStyle.Orange);
 
         var big = new Vector2(800f, 210f);
         win.bNext = ScreenParts.BigButton(c, "bNext", Ui.Bottom, big, new Vector2(0f, 420f), ScreenStyle.Green, ScreenStyle.GreenEdge,

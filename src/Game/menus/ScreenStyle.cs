@@ -21,7 +21,7 @@ public static class ScreenStyle
     public static readonly Color Panel = Color.FromHex("#1B1450E6");
     public static readonly Color PanelEdge = Color.FromHex("#FFFFFF26");
     public static readonly Color Shadow = Color.FromHex("#0A062A66");
-    public static readonly Color Dim = Color.FromHex("#0B0726B8");
+    public static readonly Color Dim = Color.FromHex("#170C45C0");
     public static readonly Color Lavender = Color.FromHex("#C9C2FF");
     public static readonly Color LockVeil = Color.FromHex("#150F3DCC");
     public static readonly Color Card = Color.FromHex("#FFFFFF");

@@ -191,7 +191,7 @@ public sealed class HomeScreenTests : ScreenTestBase
 
         Step();
         Assert.Equal(3, Home.ContainerStars!.Transform.ChildCount);
-        Assert.Equal(1, Home.ContainerScores!.Transform.ChildCount);
+        Assert.Single(Home.ContainerScores!.Transform.Children, t => t.SceneObject.GetComponent<ScoreText>() is not null);
     }
 
     [Fact]
