@@ -76,7 +76,7 @@ public static class MenuHomeLayout
         GridLayout grid = content.Add<GridLayout>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(30f, 44f);
-        grid.ConstraintCount = 3;
+        grid.ConstraintCount = 0; // as many columns as fit: three on a phone, more in a wide window
         grid.Padding = new Padding(0f, 0f, 28f, 36f);
         grid.ChildAlignment = Alignment.UpperCenter;
         content.Add<SizeToContent>();

@@ -23,11 +23,10 @@ public static class Ui
         RectTransform rt = RectTransform.Of(root);
         CanvasScaler scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(QLBehaviour.ReferenceWidth, QLBehaviour.ReferenceHeight);
-        // Halfway between width and height, so a window wider or taller than a phone keeps every part on screen.
-        scaler.MatchWidthOrHeight = 0.5f;
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.BlocksGestures = blocksGestures;
+        root.AddComponent<ScreenFit>();
         return rt;
     }
 
