@@ -1,0 +1,64 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class OnScreenKeyboardTests : IDisposable
+{
+    readonly EngineRuntime _runtime = new();
+
+    [Theory]
+    [InlineData("", "abc", 0, false, "abc", KeyboardStatus.Visible)]
+    [InlineData("Na", "me\n", 0, false, "Name", KeyboardStatus.Done)]
+    [InlineData("", "two\nlines", 0, true, "two\nlines", KeyboardStatus.Visible)]
+    [InlineData("ab", "cdef", 4, false, "abcd", KeyboardStatus.Visible)]
+    [InlineData("toolong", "", 3, false, "too", KeyboardStatus.Visible)]
+    [InlineData("", "a\tb", 0, false, "ab", KeyboardStatus.Visible)]
+    public void TypingFillsTheSession(string start, string typed, int limit, bool multiline, string text, KeyboardStatus status)
+    {
+        KeyboardSession s = OnScreenKeyboard.Open(start, new KeyboardOptions(Multiline: multiline, CharacterLimit: limit));
+        s.Type(typed);
+        Assert.Equal(text, s.Text);
+        Assert.Equal(status, s.Status);
+    }
+
+    [Fact]
+    public void DoneAndCancelledSessionsTakeNoMoreText()
+    {
+        KeyboardSession s = OnScreenKeyboard.Open("hey");
+        Assert.True(OnScreenKeyboard.Visible);
+        s.Backspace();
+        s.Submit();
+        s.Type("x");
+        s.Text = "changed";
+        Assert.Equal("he", s.Text);
+        Assert.Equal(KeyboardStatus.Done, s.Status);
+        Assert.False(s.Active);
+        Assert.False(OnScreenKeyboard.Visible);
+
+        KeyboardSession c = OnScreenKeyboard.Open("x");
+        c.Cancel();
+        c.Submit();
+        Assert.Equal(KeyboardStatus.Canceled, c.Status);
+    }
+
+    [Fact]
+    public void OpeningAgainTakesTheFocusFromTheOpenSession()
+    {
+        KeyboardSession first = OnScreenKeyboard.Open("1");
+        KeyboardSession second = OnScreenKeyboard.Open("2");
+        Assert.Equal(KeyboardStatus.LostFocus, first.Status);
+        Assert.Same(second, _runtime.GetSystem<OnScreenKeyboard>().Keyboard.Active);
+    }
+
+    [Fact]
+    public void TheBackEndCanPutItsOwnKeyboardInPlace()
+    {
+        var own = new HeadlessKeyboard();
+        _runtime.GetSystem<OnScreenKeyboard>().Keyboard = own;
+        KeyboardSession s = OnScreenKeyboard.Open("x");
+        Assert.Same(s, own.Active);
+    }
+
+    public void Dispose() => _runtime.Dispose();
+}
