@@ -14,12 +14,23 @@ namespace Engine.UI;
 public sealed class Canvas : Component
 {
     [Serialized] int _sortOrder;
+    [Serialized] bool _blocksGestures;
     RectTransform? _rect;
 
     public int SortOrder
     {
         get => _sortOrder;
         set => _sortOrder = value;
+    }
+
+    /// <summary>
+    /// Whether a press on any of its raycast targets is kept from the gestures, widget or not (full-screen
+    /// overlays); off, only presses on widgets are.
+    /// </summary>
+    public bool BlocksGestures
+    {
+        get => _blocksGestures;
+        set => _blocksGestures = value;
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// What the UI does with the pointers it is given: presses, clicks, hovering, drags and the wheel.
 /// A press is taken when the topmost hit graphic belongs to a widget (a selectable, or something a scroll view or
-/// scrollbar moves); a press on a plain image, or on nothing, is left to the gestures. A click is a press and a
+/// scrollbar moves) or to a canvas that blocks gestures; a press on a plain image elsewhere, or on nothing, is left
+/// to the gestures, so labels and pictures over the play area do not stop a pan. A click is a press and a
 /// release over the same interactable widget. Once a drag of a scroll view begins, the press on a widget inside it
 /// is dropped, so scrolling a list never clicks its cells.
 /// </summary>
@@ -74,9 +75,9 @@ internal sealed class PointerDispatcher
     {
         UIPointer p = PointerOf(e.PointerId);
         Graphic? hit = _ui.Raycast(e.Position);
-        FindHandlers(hit, out Selectable? selectable, out IDragHandler? drag, out _);
+        bool blocking = FindHandlers(hit, out Selectable? selectable, out IDragHandler? drag, out _);
         SetHover(p, selectable);
-        if (selectable is null && drag is null)
+        if (selectable is null && drag is null && !blocking)
             return false;
         p.Down = true;
         p.PressPosition = e.Position;
@@ -162,14 +163,15 @@ internal sealed class PointerDispatcher
         return s;
     }
 
-    /// <summary>The nearest widgets at or above a hit graphic, up to its canvas.</summary>
-    static void FindHandlers(Graphic? hit, out Selectable? selectable, out IDragHandler? drag, out IScrollHandler? scroll)
+    /// <summary>The nearest widgets at or above a hit graphic, up to its canvas; true when that canvas blocks gestures.</summary>
+    static bool FindHandlers(Graphic? hit, out Selectable? selectable, out IDragHandler? drag, out IScrollHandler? scroll)
     {
         selectable = null;
         drag = null;
         scroll = null;
         if (hit is null)
-            return;
+            return false;
+        bool blocks = false;
         for (Transform? t = hit.Transform; t is not null; t = t.Parent)
         {
             bool atCanvas = false;
@@ -184,11 +186,15 @@ internal sealed class PointerDispatcher
                 if (scroll is null && c is IScrollHandler sc)
                     scroll = sc;
                 if (c is Canvas canvas && canvas.IsRootCanvas)
+                {
                     atCanvas = true;
+                    blocks = canvas.BlocksGestures;
+                }
             }
             if (atCanvas)
-                return;
+                return blocks;
         }
+        return false;
     }
 
     void SetHover(UIPointer p, Selectable? s)

@@ -116,6 +116,21 @@ public class PanRecognizerTests : UITestBase
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AnOverlayCanvasCanKeepEveryPressFromTheGestures(bool blocks, int pans)
+    {
+        Canvas overlay = MakeCanvas("Overlay", 100);
+        overlay.BlocksGestures = blocks;
+        ImageBox("Shade", overlay, new Vector2(0.5f), new Vector2(1000f, 2000f));
+        Frame();
+        Down(new Vector2(500f, 1000f));
+        Up(new Vector2(500f, 1000f));
+        Assert.Equal(pans, _reports.Count(r => r.State == GestureState.Began));
+        Assert.Equal("Shade", UI.Raycast(new Vector2(500f, 1000f))?.Name);
+    }
+
     [Fact]
     public void ASecondFingerIsIgnored()
     {

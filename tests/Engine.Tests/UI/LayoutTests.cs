@@ -78,6 +78,14 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
+    public void ABranchCanBeLaidOutAtOnceWithoutWaitingForAFrame()
+    {
+        GridLayout grid = Grid(5);
+        UI.UpdateLayout(grid.GetComponent<RectTransform>()!);
+        AssertNear(new UIRect(330f, 1030f, 300f, 200f), CellRect(grid, 4));
+    }
+
+    [Fact]
     public void WithoutAColumnCountTheWidthDecides()
     {
         GridLayout grid = Grid(4, columns: 0);

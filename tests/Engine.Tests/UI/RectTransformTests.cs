@@ -124,4 +124,20 @@ public class RectTransformTests : UITestBase
         rt.Transform.LocalScale = Vector3.Zero;
         Assert.False(rt.ContainsScreenPoint(new Vector2(500f, 1000f)));
     }
+
+    [Theory]
+    [InlineData(1248, 2688, 1f)]
+    [InlineData(624, 1344, 1f)]
+    [InlineData(1080, 2340, 0f)]
+    public void PlacingAnImageAtAScreenPointUnderAScaledCanvasPutsItsCentreThere(int width, int height, float match)
+    {
+        Runtime.Screen.SetSize(width, height);
+        Canvas canvas = MakeCanvas(match: match);
+        Image knob = ImageBox("Knob", canvas, new Vector2(0.5f), new Vector2(120f));
+        knob.Transform.Position = new Vector3(500f, 800f, 0f);
+        AssertNear(new Vector2(500f, 800f), knob.RectTransform.ScreenRect.Center);
+        Frame(2);
+        AssertNear(new Vector2(500f, 800f), knob.RectTransform.ScreenRect.Center);
+        Assert.Equal(120f * canvas.ScaleFactor, knob.RectTransform.ScreenRect.Width, 3);
+    }
 }

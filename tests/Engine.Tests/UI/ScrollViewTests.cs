@@ -56,11 +56,16 @@ public class ScrollViewTests : UITestBase
     {
         _scroll.Inertia = false;
         Assert.Equal(1f, _scroll.VerticalNormalizedPosition, 4);
-        Drag(new Vector2(500f, 900f), dy);
-        Assert.Equal(expected, _scroll.VerticalNormalizedPosition, 4);
+        var from = new Vector2(500f, 900f);
+        Down(from);
+        Move(from + new Vector2(0f, 10f)); // the drag threshold
+        Move(from + new Vector2(0f, 10f + dy));
+        // Read before the next frame's layout pass could correct anything.
         UIRect content = _content.ScreenRect;
         Assert.InRange(content.YMax, 1300f - 1e-3f, 2500f + 1e-3f);
         Assert.InRange(content.Y, -500f - 1e-3f, 700f + 1e-3f);
+        Up(from + new Vector2(0f, 10f + dy));
+        Assert.Equal(expected, _scroll.VerticalNormalizedPosition, 4);
     }
 
     [Fact]
