@@ -1,13 +1,17 @@
 using Engine.Core;
+using Engine.UI;
 
 namespace Quillon;
 
 /// <summary>
 /// The home screen. It holds the map lists of the A/B samples with their star thresholds (scene data)
-/// and answers which list is active.
+/// and answers which list is active. Until the level grid arrives it offers one play button for the map
+/// the game flow would build next.
 /// </summary>
 public class MenuHome : QLBehaviour
 {
+    public Button? bPlay;
+    public Text? tLevel;
     public List<Map> layoutMapsAbCarsOnly = [];
     public List<Map> layoutMapsAbEasy = [];
     public List<Map> layoutMapsAbGoodLevels = [];
@@ -55,4 +59,26 @@ public class MenuHome : QLBehaviour
         Log.Error($"[MenuHome] {listName} has {list.Count} entries and no threshold for map position {idx}; that map stays locked.", this);
         return UnreachableThreshold;
     }
+
+    protected override void OnFirstFrame()
+    {
+        if (bPlay)
+            bPlay!.OnClick.AddListener(OnPlay);
+    }
+
+    public override void Display()
+    {
+        base.Display();
+        if (tLevel && GAME)
+        {
+            Map? next = GAME!.lastMap ? GAME.lastMap : null;
+            tLevel!.Value = next && next!.levelName is { Length: > 0 } name ? name : "";
+        }
+    }
+
+    void OnPlay() => MenuGame.ThroughInterstitial(() =>
+    {
+        if (GAME)
+            GAME!.state = Game.States.Playing;
+    });
 }

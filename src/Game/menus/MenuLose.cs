@@ -1,6 +1,33 @@
+using Engine.UI;
+
 namespace Quillon;
 
-/// <summary>The lose screen. Its buttons and texts join with the screens' layouts.</summary>
+/// <summary>
+/// The lose screen. Until the end screens arrive in full it offers a retry of the same map and the way
+/// home, both through the ads manager's interstitial step.
+/// </summary>
 public class MenuLose : QLBehaviour
 {
+    public Button? bRetry;
+    public Button? bMenu;
+
+    protected override void OnFirstFrame()
+    {
+        if (bRetry)
+            bRetry!.OnClick.AddListener(OnRetry);
+        if (bMenu)
+            bMenu!.OnClick.AddListener(OnMenu);
+    }
+
+    void OnRetry() => MenuGame.ThroughInterstitial(() =>
+    {
+        if (GAME)
+            GAME!.state = Game.States.Playing;
+    });
+
+    void OnMenu() => MenuGame.ThroughInterstitial(() =>
+    {
+        if (GAME)
+            GAME!.state = Game.States.Home;
+    });
 }

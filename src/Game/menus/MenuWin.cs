@@ -1,6 +1,36 @@
+using Engine.UI;
+
 namespace Quillon;
 
-/// <summary>The win screen. Its buttons and texts join with the screens' layouts.</summary>
+/// <summary>
+/// The win screen. Until the end screens arrive in full it offers the next map and a retry, both through
+/// the ads manager's interstitial step.
+/// </summary>
 public class MenuWin : QLBehaviour
 {
+    public Button? bNext;
+    public Button? bRetry;
+
+    protected override void OnFirstFrame()
+    {
+        if (bNext)
+            bNext!.OnClick.AddListener(OnNext);
+        if (bRetry)
+            bRetry!.OnClick.AddListener(OnRetry);
+    }
+
+    void OnNext() => MenuGame.ThroughInterstitial(() =>
+    {
+        if (!GAME)
+            return;
+        GAME!.lastMap = null;
+        GAME.currentMapIndex += 1;
+        GAME.state = Game.States.Playing;
+    });
+
+    void OnRetry() => MenuGame.ThroughInterstitial(() =>
+    {
+        if (GAME)
+            GAME!.state = Game.States.Playing;
+    });
 }
