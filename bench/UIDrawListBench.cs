@@ -32,7 +32,7 @@ public class UIDrawListBench
         GridLayout grid = content.SceneObject.AddComponent<GridLayout>();
         grid.ConstraintCount = 3;
         grid.CellSize = new Vector2(340f, 340f);
-        content.SceneObject.AddComponent<ContentSizeFitter>();
+        content.SceneObject.AddComponent<SizeToContent>();
         scroll.Content = content;
         for (int i = 0; i < 60; i++)
         {

@@ -127,7 +127,7 @@ public sealed class RaylibUiPainter : IDisposable
     }
 
     /// <summary>A sprite stretched over a rectangle; borders, when the sprite has them, keep their size (nine-slice).</summary>
-    public void DrawSprite(TextureSprite sprite, ScreenRect dest, EngineColor tint)
+    public void DrawSprite(Sprite sprite, ScreenRect dest, EngineColor tint)
     {
         Texture2D t = _textures.Get(sprite.Texture.FilePath);
         if (t.Id == 0 || dest.Width <= 0f || dest.Height <= 0f)

@@ -1,42 +1,41 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// A picture: a texture file (a path under the resources, without extension) and optionally the pixel region
-/// of it to use, measured from the texture's top-left corner as image files are. An empty region is the whole texture.
-/// Copied with its holder when a template is copied.
+/// A region of a texture drawn as an image: the region in texture pixels (origin bottom left, y up),
+/// a pivot in 0..1 of the region, and borders in pixels (left, bottom, right, top) for nine-slice stretching.
 /// </summary>
-[Serializable]
-public sealed class Sprite
+public sealed class Sprite : EngineObject
 {
-    Sprite()
+    public Sprite(Texture texture)
+        : this(texture, new Vector4(0f, 0f, texture.Width, texture.Height))
     {
     }
 
-    public Sprite(string texturePath, float x = 0f, float y = 0f, float width = 0f, float height = 0f)
+    public Sprite(Texture texture, Vector4 region, Vector2? pivot = null, Vector4 border = default)
     {
-        TexturePath = texturePath ?? "";
-        Name = System.IO.Path.GetFileName(TexturePath);
-        X = x;
-        Y = y;
-        Width = width;
-        Height = height;
+        Texture = texture;
+        Region = region;
+        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        Border = border;
+        Name = texture.Name;
     }
 
-    [field: Serialized] public string Name { get; set; } = "";
+    public Texture Texture { get; }
 
-    [field: Serialized] public string TexturePath { get; private set; } = "";
+    /// <summary>x, y, width, height in texture pixels, y up from the bottom edge.</summary>
+    public Vector4 Region { get; }
 
-    [field: Serialized] public float X { get; private set; }
+    public Vector2 Pivot { get; }
 
-    [field: Serialized] public float Y { get; private set; }
+    /// <summary>Left, bottom, right, top borders in pixels that keep their size when the image stretches.</summary>
+    public Vector4 Border { get; }
 
-    [field: Serialized] public float Width { get; private set; }
+    public float Width => Region.Z;
 
-    [field: Serialized] public float Height { get; private set; }
+    public float Height => Region.W;
 
-    public bool HasRegion => Width > 0f && Height > 0f;
-
-    public override string ToString() => HasRegion ? $"{TexturePath} [{X},{Y} {Width}x{Height}]" : TexturePath;
+    public bool HasBorder => Border != Vector4.Zero;
 }

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>A widget that tells its <see cref="OnClick"/> listeners when it is clicked.</summary>
-public sealed class Button : Selectable
+public sealed class Button : Widget
 {
     public EngineEvent OnClick { get; } = new();
 

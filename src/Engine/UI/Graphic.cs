@@ -14,7 +14,7 @@ public abstract class Graphic : Component
     [Serialized] bool _raycastTarget = true;
     RectTransform? _rect;
 
-    // The tint of the widget state (normal, pressed, ...) pushed by a selectable; kept apart from Color.
+    // The tint of the state (normal, pressed, ...) of the widget that targets this graphic; kept apart from Color.
     internal Color StateTint = Color.White;
 
     public Color Color

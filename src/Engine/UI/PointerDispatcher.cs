@@ -6,8 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// What the UI does with the pointers it is given: presses, clicks, hovering, drags and the wheel.
-/// A press is taken when the topmost hit graphic belongs to a widget (a selectable, or something a scroll view or
-/// scrollbar moves) or to a canvas that blocks gestures; a press on a plain image elsewhere, or on nothing, is left
+/// A press is taken when the topmost hit graphic belongs to a widget (a button, toggle or scrollbar, or something a
+/// scroll view moves) or to a canvas that blocks gestures; a press on a plain image elsewhere, or on nothing, is left
 /// to the gestures, so labels and pictures over the play area do not stop a pan. A click is a press and a
 /// release over the same interactable widget. Once a drag of a scroll view begins, the press on a widget inside it
 /// is dropped, so scrolling a list never clicks its cells.
@@ -22,16 +22,16 @@ internal sealed class PointerDispatcher
         public int Id;
         public bool Down;
         public Vector2 PressPosition;
-        public Selectable? Pressed;
+        public Widget? Pressed;
         public bool PressedInside;
-        public Selectable? Hovered;
-        public IDragHandler? Drag;
+        public Widget? Hovered;
+        public IDragTarget? Drag;
         public bool Dragging;
     }
 
     public PointerDispatcher(UISystem ui) => _ui = ui;
 
-    public bool IsPressing(Selectable s)
+    public bool IsPressing(Widget s)
     {
         foreach (UIPointer p in _pointers)
         {
@@ -41,7 +41,7 @@ internal sealed class PointerDispatcher
         return false;
     }
 
-    public bool IsHovering(Selectable s)
+    public bool IsHovering(Widget s)
     {
         foreach (UIPointer p in _pointers)
         {
@@ -75,13 +75,13 @@ internal sealed class PointerDispatcher
     {
         UIPointer p = PointerOf(e.PointerId);
         Graphic? hit = _ui.Raycast(e.Position);
-        bool blocking = FindHandlers(hit, out Selectable? selectable, out IDragHandler? drag, out _);
-        SetHover(p, selectable);
-        if (selectable is null && drag is null && !blocking)
+        bool blocking = FindHandlers(hit, out Widget? widget, out IDragTarget? drag, out _);
+        SetHover(p, widget);
+        if (widget is null && drag is null && !blocking)
             return false;
         p.Down = true;
         p.PressPosition = e.Position;
-        p.Pressed = selectable is not null && selectable.IsInteractable() ? selectable : null;
+        p.Pressed = widget is not null && widget.IsInteractable() ? widget : null;
         p.PressedInside = p.Pressed is not null;
         p.Drag = drag is not null && drag.CanDrag ? drag : null;
         p.Dragging = false;
@@ -102,9 +102,9 @@ internal sealed class PointerDispatcher
             Move(p, e.Position);
             return;
         }
-        Selectable? under = e.Phase == PointerPhase.Up ? SelectableAt(e.Position) : null;
-        Selectable? pressed = p.Pressed;
-        IDragHandler? drag = p.Dragging ? p.Drag : null;
+        Widget? under = e.Phase == PointerPhase.Up ? WidgetAt(e.Position) : null;
+        Widget? pressed = p.Pressed;
+        IDragTarget? drag = p.Dragging ? p.Drag : null;
         p.Down = false;
         p.Pressed = null;
         p.PressedInside = false;
@@ -135,7 +135,7 @@ internal sealed class PointerDispatcher
             if (p.Dragging && p.Drag is not null)
                 drag.Drag(position);
         }
-        Selectable? under = SelectableAt(position);
+        Widget? under = WidgetAt(position);
         if (p.Pressed is { } s)
         {
             bool inside = ReferenceEquals(under, s);
@@ -148,25 +148,25 @@ internal sealed class PointerDispatcher
         SetHover(p, under);
     }
 
-    public void OnHover(in PointerEvent e) => SetHover(PointerOf(e.PointerId), SelectableAt(e.Position));
+    public void OnHover(in PointerEvent e) => SetHover(PointerOf(e.PointerId), WidgetAt(e.Position));
 
     public void OnWheel(in PointerEvent e)
     {
-        FindHandlers(_ui.Raycast(e.Position), out _, out _, out IScrollHandler? scroll);
+        FindHandlers(_ui.Raycast(e.Position), out _, out _, out IWheelTarget? scroll);
         if (scroll is { CanScroll: true })
             scroll.Scroll(e.Wheel);
     }
 
-    Selectable? SelectableAt(Vector2 position)
+    Widget? WidgetAt(Vector2 position)
     {
-        FindHandlers(_ui.Raycast(position), out Selectable? s, out _, out _);
+        FindHandlers(_ui.Raycast(position), out Widget? s, out _, out _);
         return s;
     }
 
     /// <summary>The nearest widgets at or above a hit graphic, up to its canvas; true when that canvas blocks gestures.</summary>
-    static bool FindHandlers(Graphic? hit, out Selectable? selectable, out IDragHandler? drag, out IScrollHandler? scroll)
+    static bool FindHandlers(Graphic? hit, out Widget? widget, out IDragTarget? drag, out IWheelTarget? scroll)
     {
-        selectable = null;
+        widget = null;
         drag = null;
         scroll = null;
         if (hit is null)
@@ -179,11 +179,11 @@ internal sealed class PointerDispatcher
             {
                 if (c.IsDestroyed || !c.Enabled)
                     continue;
-                if (selectable is null && c is Selectable s)
-                    selectable = s;
-                if (drag is null && c is IDragHandler d)
+                if (widget is null && c is Widget s)
+                    widget = s;
+                if (drag is null && c is IDragTarget d)
                     drag = d;
-                if (scroll is null && c is IScrollHandler sc)
+                if (scroll is null && c is IWheelTarget sc)
                     scroll = sc;
                 if (c is Canvas canvas && canvas.IsRootCanvas)
                 {
@@ -197,17 +197,17 @@ internal sealed class PointerDispatcher
         return false;
     }
 
-    void SetHover(UIPointer p, Selectable? s)
+    void SetHover(UIPointer p, Widget? s)
     {
         if (ReferenceEquals(p.Hovered, s))
             return;
-        Selectable? old = p.Hovered;
+        Widget? old = p.Hovered;
         p.Hovered = s;
         Refresh(old);
         Refresh(s);
     }
 
-    static void Refresh(Selectable? s)
+    static void Refresh(Widget? s)
     {
         if (s is not null && !s.IsDestroyed)
             s.RefreshVisual();

@@ -9,9 +9,9 @@ namespace Engine.UI;
 /// space beyond its edges, and content smaller than the viewport sits at its top (and left).
 /// <see cref="NormalizedPosition"/> reads 0..1 per axis: vertically 1 is the top of the content and 0 its bottom,
 /// horizontally 0 is its left edge. After a drag the content glides on (<see cref="Inertia"/>). Linked scrollbars
-/// follow the position and move it. The viewport clips what it shows (a <see cref="RectMask"/> is added to it).
+/// follow the position and move it. The viewport clips what it shows (a <see cref="ClipArea"/> is added to it).
 /// </summary>
-public sealed class ScrollView : Component, IDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IDragTarget, IWheelTarget
 {
     [Serialized] RectTransform? _content;
     [Serialized] RectTransform? _viewport;
@@ -162,8 +162,8 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     void EnsureMask()
     {
         SceneObject view = ViewRect.SceneObject;
-        if (view.GetComponent<RectMask>() is null)
-            view.AddComponent<RectMask>();
+        if (view.GetComponent<ClipArea>() is null)
+            view.AddComponent<ClipArea>();
     }
 
     void Bind()
@@ -336,11 +336,11 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         _previousContent = position;
     }
 
-    bool IDragHandler.DragsAtOnce => false;
+    bool IDragTarget.DragsAtOnce => false;
 
-    bool IDragHandler.CanDrag => IsActiveAndEnabled && HasContent;
+    bool IDragTarget.CanDrag => IsActiveAndEnabled && HasContent;
 
-    void IDragHandler.BeginDrag(Vector2 screen)
+    void IDragTarget.BeginDrag(Vector2 screen)
     {
         if (!ViewRect.ScreenToLocal(screen, out _dragStartPointer))
             return;
@@ -351,7 +351,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         _dragging = true;
     }
 
-    void IDragHandler.Drag(Vector2 screen)
+    void IDragTarget.Drag(Vector2 screen)
     {
         if (!_dragging || !HasContent || !ViewRect.ScreenToLocal(screen, out Vector2 pointer))
             return;
@@ -367,11 +367,11 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         Changed();
     }
 
-    void IDragHandler.EndDrag(Vector2 screen) => _dragging = false;
+    void IDragTarget.EndDrag(Vector2 screen) => _dragging = false;
 
-    bool IScrollHandler.CanScroll => IsActiveAndEnabled && HasContent;
+    bool IWheelTarget.CanScroll => IsActiveAndEnabled && HasContent;
 
-    void IScrollHandler.Scroll(float amount)
+    void IWheelTarget.Scroll(float amount)
     {
         // Turning the wheel away from the user shows what lies above: the content moves down.
         float step = amount * _scrollSensitivity;

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// rectangle) and <see cref="Size"/> is the handle's share of the track. Dragging the handle, or pressing the
 /// track, moves the value. A scroll view linked to it keeps both in step.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : Widget, IDragTarget
 {
     [Serialized] RectTransform? _handleRect;
     [Serialized] ScrollbarDirection _direction;
@@ -100,11 +100,11 @@ public sealed class Scrollbar : Selectable, IDragHandler
 
     RectTransform? Track => _handleRect is not null && !_handleRect.IsDestroyed ? _handleRect.ParentRectTransform : null;
 
-    bool IDragHandler.DragsAtOnce => true;
+    bool IDragTarget.DragsAtOnce => true;
 
-    bool IDragHandler.CanDrag => IsInteractable() && Track is not null;
+    bool IDragTarget.CanDrag => IsInteractable() && Track is not null;
 
-    void IDragHandler.BeginDrag(Vector2 screen)
+    void IDragTarget.BeginDrag(Vector2 screen)
     {
         _grabOffset = Vector2.Zero;
         if (Track is not { } track || !track.ScreenToLocal(screen, out Vector2 p))
@@ -115,10 +115,10 @@ public sealed class Scrollbar : Selectable, IDragHandler
         var handle = new UIRect(hp.X + h.X, hp.Y + h.Y, h.Width, h.Height);
         if (handle.Contains(p))
             _grabOffset = p - handle.Center;
-        ((IDragHandler)this).Drag(screen);
+        ((IDragTarget)this).Drag(screen);
     }
 
-    void IDragHandler.Drag(Vector2 screen)
+    void IDragTarget.Drag(Vector2 screen)
     {
         if (Track is not { } track || !track.ScreenToLocal(screen, out Vector2 p))
             return;
@@ -131,7 +131,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
         Value = range > 0f ? at / range : 0f;
     }
 
-    void IDragHandler.EndDrag(Vector2 screen)
+    void IDragTarget.EndDrag(Vector2 screen)
     {
     }
 

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// An on/off widget: a click flips <see cref="IsOn"/> and tells the <see cref="OnValueChanged"/> listeners.
 /// Its <see cref="Graphic"/> (the check mark) is enabled while it is on and disabled while it is off.
 /// </summary>
-public sealed class Toggle : Selectable
+public sealed class Toggle : Widget
 {
     [Serialized] bool _isOn = true;
     [Serialized] Graphic? _graphic;

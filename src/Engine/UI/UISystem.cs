@@ -14,7 +14,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 {
     readonly List<Canvas> _canvases = [];
     readonly List<Canvas> _drawOrder = [];
-    readonly List<Selectable> _selectables = [];
+    readonly List<Widget> _widgets = [];
     IFontMetrics _fontMetrics = ApproximateFontMetrics.Instance;
     int _serial;
 
@@ -66,13 +66,13 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         _drawOrder.Remove(canvas);
     }
 
-    internal void Register(Selectable s)
+    internal void Register(Widget s)
     {
-        if (!_selectables.Contains(s))
-            _selectables.Add(s);
+        if (!_widgets.Contains(s))
+            _widgets.Add(s);
     }
 
-    internal void Unregister(Selectable s) => _selectables.Remove(s);
+    internal void Unregister(Widget s) => _widgets.Remove(s);
 
     protected internal override void OnFrameStart() => UpdateLayout();
 
@@ -80,7 +80,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     {
         _canvases.Clear();
         _drawOrder.Clear();
-        _selectables.Clear();
+        _widgets.Clear();
     }
 
     /// <summary>The first component of type T on an object that is enabled and live.</summary>
@@ -170,7 +170,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         List<Transform> children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
             FitSizes(children[i], rect);
-        if (rt is not null && Live<ContentSizeFitter>(o) is { } fitter)
+        if (rt is not null && Live<SizeToContent>(o) is { } fitter)
             fitter.Fit(rt, parentRect);
     }
 
@@ -224,7 +224,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         {
             if (c is CanvasGroup { BlocksRaycasts: false } g && g.IsActiveAndEnabled)
                 blocks = false;
-            else if (c is RectMask m && m.IsActiveAndEnabled)
+            else if (c is ClipArea m && m.IsActiveAndEnabled)
                 masked = true;
         }
         if (masked && rt is not null && !RectTransform.CornersOf(t.LocalToWorldMatrix, rect).Bounds.Contains(screen))
@@ -262,8 +262,8 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     {
         items.Clear();
         UpdateLayout();
-        for (int i = 0; i < _selectables.Count; i++)
-            _selectables[i].RefreshVisual();
+        for (int i = 0; i < _widgets.Count; i++)
+            _widgets[i].RefreshVisual();
         for (int i = 0; i < _drawOrder.Count; i++)
         {
             Canvas canvas = _drawOrder[i];
@@ -284,7 +284,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
         {
             if (components[i] is CanvasGroup g && g.IsActiveAndEnabled)
                 alpha *= g.Alpha;
-            else if (components[i] is RectMask m && m.IsActiveAndEnabled)
+            else if (components[i] is ClipArea m && m.IsActiveAndEnabled)
                 masks = true;
         }
         if (alpha <= 0f)

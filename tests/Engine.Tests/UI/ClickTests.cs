@@ -171,13 +171,13 @@ public class ClickTests : UITestBase
     }
 
     [Theory]
-    [InlineData(Step.Idle, SelectionState.Normal)]
-    [InlineData(Step.Hover, SelectionState.Highlighted)]
-    [InlineData(Step.Held, SelectionState.Pressed)]
-    [InlineData(Step.HeldOutside, SelectionState.Normal)]
-    [InlineData(Step.Released, SelectionState.Highlighted)]
-    [InlineData(Step.Off, SelectionState.Disabled)]
-    public void TheTargetImageIsTintedByTheButtonsState(Step step, SelectionState expected)
+    [InlineData(Step.Idle, WidgetState.Normal)]
+    [InlineData(Step.Hover, WidgetState.Highlighted)]
+    [InlineData(Step.Held, WidgetState.Pressed)]
+    [InlineData(Step.HeldOutside, WidgetState.Normal)]
+    [InlineData(Step.Released, WidgetState.Highlighted)]
+    [InlineData(Step.Off, WidgetState.Disabled)]
+    public void TheTargetImageIsTintedByTheButtonsState(Step step, WidgetState expected)
     {
         Image image = (Image)_button.TargetGraphic!;
         image.Color = new Color(1f, 0.5f, 0.5f, 1f);

@@ -62,7 +62,7 @@ public class DrawListTests : UITestBase
         button.Interactable = false;
         Names();
         UIDrawItem item = _items.Single(i => i.Graphic == image);
-        Color disabled = ColorBlock.Default.Disabled;
+        Color disabled = StateColors.Default.Disabled;
         Assert.Equal(new Color(disabled.R, disabled.G, disabled.B, disabled.A * 0.25f), item.Multiplier);
         Assert.Equal(image.Color * item.Multiplier, item.Color);
         Assert.Equal(0.25f, _items.Single(i => i.Graphic == panel).Color.A, 5);
@@ -77,7 +77,7 @@ public class DrawListTests : UITestBase
         ring.Shape = ImageShape.Ring;
         ring.Thickness = 20f;
         ring.CornerRadius = 30f;
-        ring.Sprite = new Sprite("Sprites/ring", 0f, 0f, 64f, 64f);
+        ring.Sprite = new Sprite(new Texture("Sprites/ring.png"), new System.Numerics.Vector4(0f, 0f, 64f, 64f));
         Names();
         UIDrawItem item = Assert.Single(_items);
         Assert.Equal(UIDrawKind.Image, item.Kind);
@@ -85,7 +85,7 @@ public class DrawListTests : UITestBase
         Assert.Equal(10f, item.Thickness, 4);
         Assert.Equal(15f, item.CornerRadius, 4);
         Assert.Equal(ImageShape.Ring, item.Shape);
-        Assert.Equal("Sprites/ring", item.Sprite!.TexturePath);
+        Assert.Equal("Sprites/ring.png", item.Sprite!.Texture.FilePath);
         AssertNear(new UIRect(100f, 150f, 100f, 100f), item.Corners.Bounds);
         Assert.Equal(0f, item.Rotation, 4);
     }
@@ -115,12 +115,12 @@ public class DrawListTests : UITestBase
         SceneObject template = SceneObject.CreateTemplate("Star");
         RectTransform.Of(template).SetAnchor(new Vector2(0.5f), new Vector2(50f));
         Image star = template.AddComponent<Image>();
-        star.Sprite = new Sprite("Sprites/star");
+        star.Sprite = new Sprite(new Texture("Sprites/star.png"), new System.Numerics.Vector4(0f, 0f, 32f, 32f));
         star.Color = Color.Yellow;
         star.Shape = ImageShape.Circle;
         SceneObject copy = EngineObject.Instantiate(template, canvas.Transform);
         Image image = copy.GetComponent<Image>()!;
-        Assert.Equal("Sprites/star", image.Sprite!.TexturePath);
+        Assert.Same(star.Sprite, image.Sprite); // an asset: shared by the copy, not duplicated
         Assert.Equal(Color.Yellow, image.Color);
         Assert.Equal(ImageShape.Circle, image.Shape);
         Assert.Equal(["Star"], Names());
@@ -137,7 +137,7 @@ public class DrawListTests : UITestBase
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
         content.SceneObject.AddComponent<GridLayout>().ConstraintCount = 3;
-        content.SceneObject.AddComponent<ContentSizeFitter>();
+        content.SceneObject.AddComponent<SizeToContent>();
         scroll.Content = content;
         for (int i = 0; i < 40; i++)
         {

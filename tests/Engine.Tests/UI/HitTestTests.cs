@@ -108,7 +108,7 @@ public class HitTestTests : UITestBase
     {
         Canvas canvas = MakeCanvas();
         RectTransform viewport = Box("Viewport", canvas, new Vector2(0.5f), new Vector2(200f));
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<ClipArea>();
         ImageBox("Wide", viewport, new Vector2(0.5f), new Vector2(600f));
         Frame();
         Assert.Equal("Wide", UI.Raycast(Centre + new Vector2(90f, 0f))?.Name);

@@ -72,7 +72,7 @@ public class LayoutTests : UITestBase
     {
         GridLayout grid = Grid(children);
         Assert.Equal(height, grid.PreferredSize.Y, 3);
-        grid.SceneObject.AddComponent<ContentSizeFitter>();
+        grid.SceneObject.AddComponent<SizeToContent>();
         Frame();
         Assert.Equal(height, grid.GetComponent<RectTransform>()!.Rect.Height, 3);
     }
@@ -153,7 +153,7 @@ public class LayoutTests : UITestBase
     public void AVerticalListFitsItsHeight()
     {
         LinearLayout list = Linear(true, Alignment.UpperLeft, false);
-        list.SceneObject.AddComponent<ContentSizeFitter>();
+        list.SceneObject.AddComponent<SizeToContent>();
         Frame();
         Assert.Equal(20f + 50f + 80f + 30f + 20f, list.GetComponent<RectTransform>()!.Rect.Height, 3);
     }

@@ -231,7 +231,7 @@ public class ScrollViewTests : UITestBase
     public void AGrowingGridGrowsTheContentAndTheLimits()
     {
         _content.SceneObject.AddComponent<GridLayout>().ConstraintCount = 3;
-        _content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        _content.SceneObject.AddComponent<SizeToContent>().FitHeight = true;
         for (int i = 0; i < 30; i++)
             RectTransform.Create($"Cell{i}", _content.Transform);
         Frame();

@@ -119,7 +119,7 @@ public class TextLayoutTests : UITestBase
         Text t = Label("abcd efgh\nij", 20f);
         Assert.Equal(new Vector2(45f, 20f), t.PreferredSize);
         Assert.Equal(3, t.Layout.LineCount);
-        t.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        t.SceneObject.AddComponent<SizeToContent>().FitWidth = true;
         Frame();
         Assert.Equal(new Vector2(45f, 20f), t.RectTransform.Rect.Size);
     }

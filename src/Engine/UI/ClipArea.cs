@@ -7,6 +7,6 @@ namespace Engine.UI;
 /// gets a clip rectangle, and pointers outside it do not hit what lies below. A scroll view adds one to its
 /// viewport.
 /// </summary>
-public sealed class RectMask : Component
+public sealed class ClipArea : Component
 {
 }

@@ -5,28 +5,28 @@ namespace Engine.UI;
 
 /// <summary>
 /// Sizes its rectangle to what its content needs: the layout group on the same object, or else the text on it.
-/// Used for the content of a scroll view, which grows with the cells a grid holds.
+/// Used for the content of a scroll view, which grows with the cells a grid holds. By default only the height follows.
 /// </summary>
-public sealed class ContentSizeFitter : Component
+public sealed class SizeToContent : Component
 {
-    [Serialized] FitMode _horizontalFit;
-    [Serialized] FitMode _verticalFit = FitMode.PreferredSize;
+    [Serialized] bool _fitWidth;
+    [Serialized] bool _fitHeight = true;
 
-    public FitMode HorizontalFit
+    public bool FitWidth
     {
-        get => _horizontalFit;
-        set => _horizontalFit = value;
+        get => _fitWidth;
+        set => _fitWidth = value;
     }
 
-    public FitMode VerticalFit
+    public bool FitHeight
     {
-        get => _verticalFit;
-        set => _verticalFit = value;
+        get => _fitHeight;
+        set => _fitHeight = value;
     }
 
     internal void Fit(RectTransform rt, in UIRect parentRect)
     {
-        if (_horizontalFit == FitMode.Unconstrained && _verticalFit == FitMode.Unconstrained)
+        if (!_fitWidth && !_fitHeight)
             return;
         Vector2 preferred;
         UIRect rect = rt.RectIn(parentRect);
@@ -38,9 +38,9 @@ public sealed class ContentSizeFitter : Component
             return;
         Vector2 span = parentRect.Size * (rt.AnchorMax - rt.AnchorMin);
         Vector2 delta = rt.SizeDelta;
-        if (_horizontalFit == FitMode.PreferredSize)
+        if (_fitWidth)
             delta.X = preferred.X - span.X;
-        if (_verticalFit == FitMode.PreferredSize)
+        if (_fitHeight)
             delta.Y = preferred.Y - span.Y;
         if (delta != rt.SizeDelta)
             rt.SizeDelta = delta;

@@ -7,12 +7,12 @@ namespace Engine.UI;
 /// <see cref="TargetGraphic"/> (by default a graphic on its own object) by its <see cref="State"/>, and a press
 /// and a release over it while it is interactable make a click.
 /// </summary>
-public abstract class Selectable : Component
+public abstract class Widget : Component
 {
     [Serialized] bool _interactable = true;
     [Serialized] Graphic? _targetGraphic;
     [Serialized] bool _tintTarget = true;
-    [Serialized] ColorBlock _colors = ColorBlock.Default;
+    [Serialized] StateColors _colors = StateColors.Default;
 
     /// <summary>Whether it takes presses; off, it still covers what lies below it and shows its disabled tint.</summary>
     public bool Interactable
@@ -50,7 +50,7 @@ public abstract class Selectable : Component
         }
     }
 
-    public ColorBlock Colors
+    public StateColors Colors
     {
         get => _colors;
         set
@@ -76,18 +76,18 @@ public abstract class Selectable : Component
         return true;
     }
 
-    public SelectionState State
+    public WidgetState State
     {
         get
         {
             if (!IsInteractable())
-                return SelectionState.Disabled;
+                return WidgetState.Disabled;
             if (!EngineRuntime.HasCurrent)
-                return SelectionState.Normal;
+                return WidgetState.Normal;
             PointerDispatcher d = UISystem.Current.Dispatcher;
             if (d.IsPressing(this))
-                return SelectionState.Pressed;
-            return d.IsHovering(this) ? SelectionState.Highlighted : SelectionState.Normal;
+                return WidgetState.Pressed;
+            return d.IsHovering(this) ? WidgetState.Highlighted : WidgetState.Normal;
         }
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>A widget that follows a dragging pointer (scroll views, scrollbars). Positions are screen pixels.</summary>
-internal interface IDragHandler
+internal interface IDragTarget
 {
     /// <summary>True starts the drag at the press; false waits until the pointer has moved the drag threshold.</summary>
     bool DragsAtOnce { get; }
@@ -18,7 +18,7 @@ internal interface IDragHandler
 }
 
 /// <summary>A widget that the mouse wheel moves.</summary>
-internal interface IScrollHandler
+internal interface IWheelTarget
 {
     bool CanScroll { get; }
 

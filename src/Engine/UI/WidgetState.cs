@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
-/// <summary>The look of a widget: its target graphic takes the matching colour of its <see cref="ColorBlock"/>.</summary>
-public enum SelectionState
+/// <summary>The look of a widget: its target graphic takes the matching colour of its <see cref="StateColors"/>.</summary>
+public enum WidgetState
 {
     Normal,
     /// <summary>A pointer hovers over it (the mouse on a desktop).</summary>

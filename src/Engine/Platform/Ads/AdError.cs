@@ -1,0 +1,3 @@
+namespace Engine.Platform.Ads;
+
+public sealed record AdError(AdErrorCode Code, string Message);

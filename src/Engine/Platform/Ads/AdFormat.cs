@@ -1,0 +1,8 @@
+namespace Engine.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

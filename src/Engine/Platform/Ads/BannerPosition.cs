@@ -1,0 +1,7 @@
+namespace Engine.Platform.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}
