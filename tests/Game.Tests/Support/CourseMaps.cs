@@ -52,10 +52,19 @@ public static class CourseMaps
           ]{{(children.Length > 0 ? ", \"children\": [" + children + "]" : "")}} }
         """;
 
-    /// <summary>The map and a scene whose default list holds only it.</summary>
-    public static (string Path, string Text)[] Files(string mapJson) =>
-    [
-        ($"Maps/{Name}.json", mapJson),
-        ("Scene/scene.json", $$"""{ "MenuHome": { "layoutMaps": ["{{Name}}"], "listNbStarToUnlockMaps": [0] } }"""),
-    ];
+    /// <summary>The maps (named Course, Course2, ...) and a scene whose default list holds them in order.</summary>
+    public static (string Path, string Text)[] Files(params string[] mapJsons)
+    {
+        var files = new List<(string, string)>();
+        var names = new List<string>();
+        for (int i = 0; i < mapJsons.Length; i++)
+        {
+            string name = i == 0 ? Name : Name + (i + 1).ToString(CultureInfo.InvariantCulture);
+            names.Add($"\"{name}\"");
+            files.Add(($"Maps/{name}.json", mapJsons[i].Replace($"\"name\": \"{Name}\"", $"\"name\": \"{name}\"", StringComparison.Ordinal)));
+        }
+        string stars = string.Join(", ", Enumerable.Range(0, mapJsons.Length));
+        files.Add(("Scene/scene.json", $$"""{ "MenuHome": { "layoutMaps": [{{string.Join(", ", names)}}], "listNbStarToUnlockMaps": [{{stars}}] } }"""));
+        return [.. files];
+    }
 }

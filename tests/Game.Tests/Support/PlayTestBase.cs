@@ -23,17 +23,17 @@ public abstract class PlayTestBase : GameTestBase
 
     protected HeadlessRunner Run { get; }
 
-    protected Quillon.Game GameFlow { get; private set; } = null!;
+    protected Quillon.Game GameFlow { get; set; } = null!;
 
     protected static Quillon.Player P => QLBehaviour.PLAYER!;
 
     protected static Map LiveMap => QLBehaviour.GAME!.map!;
 
-    /// <summary>Boots on <paramref name="mapJson"/> (or the shipped maps when null) and enters Playing.</summary>
-    protected Quillon.Game Play(string? mapJson)
+    /// <summary>Boots on the given maps (or the shipped ones when none) and enters Playing on the first.</summary>
+    protected Quillon.Game Play(params string[]? mapJsons)
     {
-        if (mapJson is not null)
-            UseResources(CourseMaps.Files(mapJson));
+        if (mapJsons is { Length: > 0 })
+            UseResources(CourseMaps.Files(mapJsons));
         GameFlow = Boot();
         Step();
         GameFlow.state = States.Playing;
