@@ -22,6 +22,7 @@ public class CrashIfIsRunning : QLBehaviour
         if (!CourseLayers.IsPlayer(other) || !PLAYER || PLAYER!._phase != Player.PPhase.Run)
             return;
         Player player = PLAYER;
+        StateLog.Write("crash", ("at", Name), ("frame", Time.FrameCount));
         player.canAccel = false;
         RigidBody? rb = player._rb;
         if (rb)

@@ -14,7 +14,10 @@ public class LosePos : QLBehaviour
             return;
         if (loseIfState && !(PLAYER && PLAYER!._phase == loseState))
             return;
-        if (CourseLayers.IsPlayer(other) && GAME)
-            GAME!.Lose();
+        if (!CourseLayers.IsPlayer(other) || !GAME)
+            return;
+        if (GAME!.state == Game.States.Playing)
+            StateLog.Write("courseLose", ("by", nameof(LosePos)), ("at", Name), ("frame", Engine.Core.Time.FrameCount));
+        GAME.Lose();
     }
 }

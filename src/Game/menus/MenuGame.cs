@@ -56,6 +56,10 @@ public class MenuGame : QLBehaviour
         ColorTutoButton();
         if (iFinger)
             iFinger!.Enabled = !doNotShowFinger;
+        // The tutorial reads its points' screen positions now, so the just-shown layout must be current.
+        RectTransform? rect = GetComponent<RectTransform>();
+        if (rect)
+            UISystem.Current.UpdateLayout(rect!);
         ShowFirstAnim();
     }
 
