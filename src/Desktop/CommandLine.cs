@@ -17,6 +17,7 @@ public static class CommandLine
           --state-log FILE   write one JSON line per game event to FILE
           --dev              test build: debug logging and tools on
           --config FILE      read the kit configuration from FILE
+          --demo             show the back end's test scene instead of the game
           --help             show this help
         """;
 
@@ -70,6 +71,9 @@ public static class CommandLine
                     break;
                 case "--dev":
                     o = o with { Dev = IsFlag() };
+                    break;
+                case "--demo":
+                    o = o with { Demo = IsFlag() };
                     break;
                 case "--frames":
                 {

@@ -2,8 +2,12 @@ using Desktop.Demo;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Raylib;
+using Engine.UI;
+using System.Runtime.InteropServices;
 using Quillon;
+using Quillon.Toolbelt;
 using RL = Raylib_cs.Raylib;
 
 namespace Desktop;
@@ -31,16 +35,22 @@ internal sealed class DesktopHost
     public int Run()
     {
         LaunchOptions o = _options;
-        string dataDir = DataFolder.Resolve(o.DataDir, ProductInfo.Name);
+        if (o.DataDir is not null)
+            DataPaths.SetOverride(o.DataDir);
+        string dataDir;
         try
         {
+            dataDir = DataPaths.PersistentDataPath;
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"The data folder cannot be used: {dataDir} ({e.Message})");
+            Console.Error.WriteLine($"The data folder cannot be used: {o.DataDir ?? "default"} ({e.Message})");
             return 2;
         }
+        if (o.Dev)
+            AppInfo.IsTestBuild = true;
+        QLConfig.OverridePath = o.ConfigPath;
 
         InputScript? script = null;
         if (o.InputPath is not null)
@@ -56,9 +66,29 @@ internal sealed class DesktopHost
             }
         }
 
-        using StateLog? stateLog = o.StateLogPath is null ? null : StateLog.Open(o.StateLogPath);
+        using var fileLog = new FileLogSink(DataPaths.LogFile);
+        Log.AddSink(fileLog);
+        if (o.StateLogPath is not null && !StateLog.Open(o.StateLogPath))
+        {
+            Console.Error.WriteLine($"The state log cannot be written: {o.StateLogPath}");
+            return 2;
+        }
+        try
+        {
+            return RunLoop(o, dataDir, script);
+        }
+        finally
+        {
+            StateLog.Close();
+            PersistentSettings.Close();
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
+    {
         using var runtime = new EngineRuntime();
-        Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(o.Dev ? ", test build" : "")}");
+        Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
 
         RaylibWindow? window = null;
         RaylibRenderSystem? renderer = null;
@@ -85,20 +115,37 @@ internal sealed class DesktopHost
                 Log.Warning("--screenshot is ignored in a headless run (nothing is drawn).");
         }
 
+        // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             _interrupted = true;
         };
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            _interrupted = true;
+        });
 
-        stateLog?.Write(0, 0, "boot", ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
-        DemoScene.Build(runtime, renderer, stateLog);
+        StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
+        if (o.Demo)
+        {
+            DemoScene.Build(runtime, renderer);
+        }
+        else
+        {
+            // Text is measured with the real font in both modes, so headless layouts match the window.
+            UISystem ui = runtime.GetSystem<UISystem>();
+            ui.FontMetrics = new TtfFontMetrics(FontMetrics.Load(FontPath));
+            renderer?.AddOverlay(new UiCanvasOverlay(ui));
+            GameBoot.Boot(runtime);
+        }
 
         int frames = 0;
         while (!runtime.HasQuit)
         {
             float dt = o.FixedDelta ?? (window is null ? HeadlessDelta : RL.GetFrameTime());
-            if (_interrupted || (window?.CloseRequested ?? false))
+            if (_interrupted || (window?.CloseRequested ?? false) || AppInfo.QuitRequested)
             {
                 // The last frame, drawn once more so the screenshot shows it.
                 if (renderer is not null && o.ScreenshotPath is not null && renderer.LastCapture is null)
@@ -126,7 +173,7 @@ internal sealed class DesktopHost
         if (!QuitGrace.Wait(QuitGrace.DefaultLimit))
             Log.Warning("Some work was still running at exit.");
         window?.Dispose();
-        stateLog?.Write(framesRun, time, "quit", ("frames", framesRun));
+        StateLog.Write("quit", ("frame", framesRun), ("time", Math.Round(time, 6)), ("frames", framesRun));
         if (o.ScreenshotPath is not null && renderer is not null && renderer.LastCapture is null)
             return 1;
         return 0;

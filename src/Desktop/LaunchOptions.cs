@@ -24,5 +24,8 @@ public sealed record LaunchOptions
 
     public string? ConfigPath { get; init; }
 
+    /// <summary>Shows the back end's own test scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     public bool Help { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Engine.Core;
 using Raylib_cs;
@@ -8,7 +7,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// One TTF font baked at a few pixel sizes on demand, so text of any size draws from an atlas at
-/// least as large (crisp when scaled down). Glyph lookups go through a table built once per atlas.
+/// least as large (crisp when scaled down). Glyph lookups go through a table built once per atlas;
+/// widths come from <see cref="FontMetrics"/>, so text is as wide at every size as it measures.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -29,7 +29,11 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary(string ttfPath)
     {
         _path = ttfPath;
+        Metrics = FontMetrics.Load(ttfPath);
     }
+
+    /// <summary>Widths for measuring and for placing glyphs, the same at every atlas size.</summary>
+    public FontMetrics Metrics { get; }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/>, or null when the font cannot be loaded.</summary>
     public BakedFont? For(float pixelSize)
@@ -73,68 +77,8 @@ internal sealed class FontLibrary : IDisposable
         return baked;
     }
 
-    /// <summary>The width and height of text (lines split at '\n') at a pixel size, in pixels.</summary>
-    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float lineSpacing = 1.2f)
-    {
-        BakedFont? baked = For(pixelSize);
-        float scale = baked is null ? 1f : pixelSize / baked.Font.BaseSize;
-        float widest = 0f, width = 0f;
-        int lines = 1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = NextCodepoint(text, ref i);
-            if (cp == '\n')
-            {
-                widest = MathF.Max(widest, width);
-                width = 0f;
-                lines++;
-                continue;
-            }
-            width += Advance(baked, cp) * scale;
-        }
-        widest = MathF.Max(widest, width);
-        return new Vector2(widest, pixelSize + (lines - 1) * pixelSize * lineSpacing);
-    }
-
-    /// <summary>The width of one line (up to its end or a '\n').</summary>
-    public float LineWidth(ReadOnlySpan<char> line, float pixelSize)
-    {
-        BakedFont? baked = For(pixelSize);
-        float scale = baked is null ? 1f : pixelSize / baked.Font.BaseSize;
-        float width = 0f;
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = NextCodepoint(line, ref i);
-            if (cp == '\n')
-                break;
-            width += Advance(baked, cp) * scale;
-        }
-        return width;
-    }
-
-    internal static unsafe float Advance(BakedFont? baked, int codepoint)
-    {
-        if (baked is null)
-            return 10f;
-        int index = GlyphOf(baked, codepoint);
-        GlyphInfo g = baked.Font.Glyphs[index];
-        return g.AdvanceX != 0 ? g.AdvanceX : baked.Font.Recs[index].Width;
-    }
-
     internal static int GlyphOf(BakedFont baked, int codepoint) =>
         baked.GlyphIndex.TryGetValue(codepoint, out int index) ? index : baked.FallbackIndex;
-
-    /// <summary>The codepoint at i (joining a surrogate pair and moving i past it).</summary>
-    internal static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-        {
-            i++;
-            return char.ConvertToUtf32(c, s[i]);
-        }
-        return c;
-    }
 
     public void Dispose()
     {

@@ -51,6 +51,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Fully clear texels leave no depth behind, so cut-out images do not hide what is behind them.
+            if (base.a < 0.004) discard;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = -lightDir;

@@ -159,12 +159,15 @@ public sealed class RaylibUiPainter : IDisposable
     }
 
     /// <summary>The size in pixels of text (lines split at '\n') at a font size in pixels.</summary>
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize, float lineSpacing = 1.2f) => _fonts.Measure(text, fontSize, lineSpacing);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize, float lineSpacing = 1.2f) => _fonts.Metrics.Measure(text, fontSize, lineSpacing);
+
+    /// <summary>The widths text is measured and laid out with (also readable without a window).</summary>
+    public FontMetrics Metrics => _fonts.Metrics;
 
     /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>.</summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, EngineColor color, float lineSpacing = 1.2f)
     {
-        Vector2 size = _fonts.Measure(text, fontSize, lineSpacing);
+        Vector2 size = _fonts.Metrics.Measure(text, fontSize, lineSpacing);
         DrawText(text, new ScreenRect(topLeft.X, topLeft.Y - size.Y, size.X, size.Y), fontSize, color, TextAlign.TopLeft, lineSpacing);
     }
 
@@ -177,7 +180,8 @@ public sealed class RaylibUiPainter : IDisposable
         Color tint = Tint(color);
         if (tint.A == 0)
             return;
-        Vector2 block = _fonts.Measure(text, fontSize, lineSpacing);
+        FontMetrics metrics = _fonts.Metrics;
+        Vector2 block = metrics.Measure(text, fontSize, lineSpacing);
         float lineStep = fontSize * lineSpacing;
         int h = (int)align % 3;
         int v = (int)align / 3;
@@ -195,14 +199,14 @@ public sealed class RaylibUiPainter : IDisposable
         {
             int nl = text[start..].IndexOf('\n');
             ReadOnlySpan<char> line = nl < 0 ? text[start..] : text.Slice(start, nl);
-            float width = _fonts.LineWidth(line, fontSize);
+            float width = metrics.LineWidth(line, fontSize);
             float x = h switch
             {
                 0 => box.X,
                 1 => box.X + (box.Width - width) * 0.5f,
                 _ => box.XMax - width,
             };
-            DrawLine(baked, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, tint);
+            DrawLine(baked, metrics, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, tint);
             if (nl < 0)
                 break;
             start += nl + 1;
@@ -210,7 +214,7 @@ public sealed class RaylibUiPainter : IDisposable
         }
     }
 
-    static unsafe void DrawLine(FontLibrary.BakedFont? baked, ReadOnlySpan<char> line, Vector2 pos, float fontSize, Color tint)
+    static unsafe void DrawLine(FontLibrary.BakedFont? baked, FontMetrics metrics, ReadOnlySpan<char> line, Vector2 pos, float fontSize, Color tint)
     {
         if (baked is null)
         {
@@ -229,12 +233,11 @@ public sealed class RaylibUiPainter : IDisposable
         float x = pos.X;
         for (int i = 0; i < line.Length; i++)
         {
-            int cp = FontLibrary.NextCodepoint(line, ref i);
+            int cp = FontMetrics.NextCodepoint(line, ref i);
             int index = FontLibrary.GlyphOf(baked, cp);
             if (cp != ' ' && cp != '\t')
                 DrawGlyph(font, index, new Vector2(x, pos.Y), scale, tint);
-            GlyphInfo g = font.Glyphs[index];
-            x += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width) * scale;
+            x += metrics.Advance(cp, fontSize);
         }
     }
 

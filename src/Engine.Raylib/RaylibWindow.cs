@@ -41,7 +41,8 @@ public sealed class RaylibWindow : IDisposable
         }
         WindowSizeStore? sizes = dataFolder is null ? null : new WindowSizeStore(dataFolder);
         (int w, int h) = sizes?.Load() ?? (DefaultWidth, DefaultHeight);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib warns about things this layer reports itself (no sound device, missing files).
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;

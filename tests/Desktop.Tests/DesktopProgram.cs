@@ -47,7 +47,43 @@ internal static class DesktopProgram
     public static string? WindowUnavailableReason =>
         HasDisplay || HasXvfbRun ? null : "No DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb xauth) to run the window tests.";
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => RunWith(window, null, args);
+
+    /// <summary>Starts a window run on the current DISPLAY and leaves it running (for tests that act on the live window).</summary>
+    public static Process StartOnDisplay(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Runs a command to its end and returns its standard output.</summary>
+    public static string Tool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(FindOnPath(file) ?? file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    /// <summary>Why tests that drive the live window with a real X pointer cannot run here, or null.</summary>
+    public static string? LiveWindowUnavailableReason =>
+        !HasDisplay ? "DISPLAY is not set: the live-window tests need the virtual screen from xvfb-run around the test run."
+        : FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool): the live-window tests drive the real pointer with it."
+        : null;
+
+    /// <summary>Runs with extra (or replaced) environment variables.</summary>
+    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay)
@@ -65,6 +101,8 @@ internal static class DesktopProgram
             psi.ArgumentList.Add(a);
         if (!window)
             psi.Environment.Remove("DISPLAY");
+        foreach ((string key, string value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[key] = value;
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         Task<string> output = p.StandardOutput.ReadToEndAsync();
@@ -78,7 +116,7 @@ internal static class DesktopProgram
         return new Result(p.ExitCode, output.Result, error.Result);
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

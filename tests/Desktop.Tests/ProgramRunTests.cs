@@ -47,10 +47,10 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         List<JsonElement> lines = ReadLog(log);
-        Assert.Equal("boot", lines[0].GetProperty("kind").GetString());
+        Assert.Equal("boot", lines[0].GetProperty("event").GetString());
         Assert.True(lines[0].GetProperty("headless").GetBoolean());
         JsonElement quit = lines[^1];
-        Assert.Equal("quit", quit.GetProperty("kind").GetString());
+        Assert.Equal("quit", quit.GetProperty("event").GetString());
         Assert.Equal(frames, quit.GetProperty("frames").GetInt32());
     }
 
@@ -59,10 +59,10 @@ public sealed class ProgramRunTests : IDisposable
         const float dt = 1f / 60f;
         string log = _dir.File("state.jsonl");
         string[] mode = window ? [] : ["--headless"];
-        DesktopProgram.Result r = DesktopProgram.Run(window, [.. mode, "--frames", "60", "--fixed-dt", dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--input", TapScript(), "--state-log", log, "--data-dir", _dir.File("data")]);
+        DesktopProgram.Result r = DesktopProgram.Run(window, [.. mode, "--demo", "--frames", "60", "--fixed-dt", dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--input", TapScript(), "--state-log", log, "--data-dir", _dir.File("data")]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        List<JsonElement> taps = ReadLog(log).Where(l => l.GetProperty("kind").GetString() == "tap").ToList();
+        List<JsonElement> taps = ReadLog(log).Where(l => l.GetProperty("event").GetString() == "tap").ToList();
         Assert.Equal([1, 2], taps.Select(t => t.GetProperty("taps").GetInt32()));
         // An event is played in the first frame whose end reaches its time: the last release is at 0.8 s.
         int expectedFrame = (int)Math.Ceiling(0.8 / dt - 1e-4);
@@ -82,7 +82,7 @@ public sealed class ProgramRunTests : IDisposable
         string Once(string name)
         {
             string log = _dir.File(name);
-            DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", "60", "--fixed-dt", "0.02", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
+            DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--demo", "--frames", "60", "--fixed-dt", "0.02", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
             Assert.Equal(0, r.ExitCode);
             return File.ReadAllText(log);
         }
@@ -115,7 +115,7 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help" })
             Assert.Contains(option, r.Output);
     }
 

@@ -19,3 +19,13 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
             Skip = reason;
     }
 }
+
+/// <summary>A test that drives the live window with real X pointer events; skipped, saying why, without a display and xdotool.</summary>
+public sealed class LiveWindowFactAttribute : FactAttribute
+{
+    public LiveWindowFactAttribute()
+    {
+        if (DesktopProgram.LiveWindowUnavailableReason is { } reason)
+            Skip = reason;
+    }
+}

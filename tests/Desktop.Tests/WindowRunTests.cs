@@ -17,7 +17,7 @@ public sealed class WindowRunTests : IDisposable
     PngImage Shoot(string dataDir, params string[] extra)
     {
         string shot = _dir.File("shot.png");
-        DesktopProgram.Result r = DesktopProgram.Run(true, ["--frames", "20", "--fixed-dt", "0.0166667", "--screenshot", shot, "--data-dir", dataDir, .. extra]);
+        DesktopProgram.Result r = DesktopProgram.Run(true, ["--demo", "--frames", "20", "--fixed-dt", "0.0166667", "--screenshot", shot, "--data-dir", dataDir, .. extra]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + r.Output);
         return PngImage.Load(shot);

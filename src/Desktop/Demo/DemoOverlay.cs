@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace Desktop.Demo;
 
@@ -13,10 +14,13 @@ internal sealed class DemoOverlay : IUiOverlay
     readonly char[] _counter = new char[32];
     int _counterLength;
     int _shownTaps = -1;
+    readonly Sprite _star;
+    readonly string[] _levels = [.. Enumerable.Range(1, 6).Select(i => "Level " + i)];
 
     public DemoOverlay(DemoButton button)
     {
         _button = button;
+        _star = new Sprite(new Texture(Path.Combine(DesktopHost.ResourcesRoot, "Demo", "star.png")));
     }
 
     public int Order => 0;
@@ -32,6 +36,8 @@ internal sealed class DemoOverlay : IUiOverlay
         p.DrawText("Quillon", new ScreenRect(title.X + 6f * s, title.Y - 8f * s, title.Width, title.Height), 190f * s, new Color(0f, 0f, 0f, 0.25f), TextAlign.Center);
         p.DrawText("Quillon", title, 190f * s, Color.White, TextAlign.Center);
         p.DrawText("Tap · Swipe · Land", new ScreenRect(0f, h - 560f * s, w, 120f * s), 70f * s, new Color(1f, 1f, 1f, 0.9f), TextAlign.Center);
+
+        DrawTicker(p, new ScreenRect(cx - 440f * s, 110f * s, 880f * s, 120f * s), s);
 
         // Counter card: the ring fills a tenth per tap.
         var card = ScreenRect.FromCenter(new Vector2(cx, 860f * s), new Vector2(520f * s, 240f * s));
@@ -55,6 +61,24 @@ internal sealed class DemoOverlay : IUiOverlay
         p.FillRoundedRect(top, radius, pressed ? DemoLayout.ButtonPressedColor : DemoLayout.ButtonColor);
         p.FillRoundedRect(new ScreenRect(top.X + radius * 0.6f, top.Y + top.Height * 0.58f, top.Width - radius * 1.2f, top.Height * 0.26f), top.Height * 0.13f, new Color(1f, 1f, 1f, 0.18f));
         p.DrawText("PLAY", top, 96f * s, Color.White, TextAlign.Center);
+    }
+
+    /// <summary>A strip of levels sliding by, clipped to its pill.</summary>
+    void DrawTicker(RaylibUiPainter p, ScreenRect pill, float s)
+    {
+        p.FillRoundedRect(pill, pill.Height * 0.5f, new Color(0.08f, 0.2f, 0.4f, 0.35f));
+        float item = 400f * s;
+        float shift = (Time.UnscaledTime * 90f * s) % item;
+        p.PushClip(pill.Inset(pill.Height * 0.25f));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = pill.X + pill.Height * 0.3f + i * item - shift;
+            var icon = new ScreenRect(x, pill.Y + pill.Height * 0.18f, pill.Height * 0.64f, pill.Height * 0.64f);
+            p.DrawSprite(_star, icon, Color.White);
+            int level = ((int)(Time.UnscaledTime * 90f * s / item) + i) % _levels.Length;
+            p.DrawText(_levels[level], new ScreenRect(icon.XMax + 14f * s, pill.Y, item, pill.Height), 56f * s, Color.White, TextAlign.Left);
+        }
+        p.PopClip();
     }
 
     void UpdateCounter()

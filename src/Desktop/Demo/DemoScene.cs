@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Rendering;
+
+using Quillon;
 
 namespace Desktop.Demo;
 
@@ -13,7 +16,7 @@ internal static class DemoScene
 {
     public static readonly Color Sky = new(0.53f, 0.78f, 0.96f);
 
-    public static DemoButton Build(EngineRuntime runtime, RaylibRenderSystem? renderer, StateLog? stateLog)
+    public static DemoButton Build(EngineRuntime runtime, RaylibRenderSystem? renderer)
     {
         runtime.Time.TargetFrameRate = 60;
         RenderWorld world = runtime.GetSystem<RenderWorld>();
@@ -66,6 +69,12 @@ internal static class DemoScene
         pill.AddComponent<Spinner>().DegreesPerSecond = -30f;
         Add("Goal", PrimitiveMesh.Cube, new Material(new Color(0.2f, 0.82f, 0.76f), "Teal"), new Vector3(0f, 0.3f, 18f), new Vector3(3.6f, 0.6f, 1.6f));
 
+        // A model file rather than a primitive: a gem floating over the goal.
+        SceneObject gem = Add("Gem", PrimitiveMesh.None, new Material(new Color(1f, 0.36f, 0.62f), "Gem"), new Vector3(0f, 1.5f, 18f), new Vector3(1.6f));
+        gem.GetComponent<MeshRenderer>()!.ModelPath = "Demo/gem";
+        gem.AddComponent<Spinner>().DegreesPerSecond = 60f;
+        gem.AddComponent<Bobber>().Height = 0.15f;
+
         SceneObject glass = Add("Glass", PrimitiveMesh.Cube, new Material(new Color(0.45f, 0.85f, 1f, 0.4f), "Glass"), new Vector3(0.7f, 0.9f, 7f), new Vector3(1.6f, 1.8f, 0.4f));
         glass.AddComponent<Spinner>().DegreesPerSecond = 20f;
 
@@ -75,11 +84,16 @@ internal static class DemoScene
         Add("Shadow", PrimitiveMesh.Cylinder, shadow, new Vector3(-1.1f, 0.05f, 8f), new Vector3(1.3f, 0.004f, 1.3f));
         Add("Shadow", PrimitiveMesh.Cylinder, shadow, new Vector3(1.3f, 0.05f, 11f), new Vector3(1.3f, 0.004f, 1.3f));
 
+        AudioSource speaker = camObj.AddComponent<AudioSource>();
+        AudioClip? tap = AudioClip.FromFile(Path.Combine(DesktopHost.ResourcesRoot, "Demo", "tap.wav"));
+        AudioSystem audio = runtime.GetSystem<AudioSystem>();
+
         DemoButton button = runtime.GetSystem<DemoButton>();
         button.Tapped += taps =>
         {
             cubeSpin.Boost = 1f;
-            stateLog?.Write(runtime.Time.FrameCount, runtime.Time.RealTime, "tap", ("taps", taps));
+            speaker.PlayOneShot(tap);
+            StateLog.Write("tap", ("frame", runtime.Time.FrameCount), ("time", Math.Round(runtime.Time.RealTime, 6)), ("taps", taps), ("voices", audio.PlayingVoiceCount), ("sound", audio.BackEnd.IsAvailable));
         };
         renderer?.AddOverlay(new DemoOverlay(button));
         return button;

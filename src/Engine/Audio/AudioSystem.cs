@@ -15,6 +15,27 @@ public sealed class AudioSystem : EngineSystem
 
     public IAudioBackEnd BackEnd => _backEnd;
 
+    /// <summary>Voices sounding now (own clips and one-shots of every live source), paused ones not counted.</summary>
+    public int PlayingVoiceCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _sources.Count; i++)
+            {
+                AudioSource s = _sources[i];
+                if (s.MainVoice != 0 && _backEnd.IsPlaying(s.MainVoice))
+                    n++;
+                foreach ((int voice, _) in s.OneShots)
+                {
+                    if (_backEnd.IsPlaying(voice))
+                        n++;
+                }
+            }
+            return n;
+        }
+    }
+
     /// <summary>Multiplies every source's volume.</summary>
     public float MasterVolume { get; set; } = 1f;
 

@@ -65,8 +65,17 @@ public sealed class EngineRuntime : IDisposable
     {
         created.Runtime = this;
         _systemsByType[typeof(T)] = created;
-        int at = _systems.FindIndex(x => x.Order > created.Order);
-        _systems.Insert(at < 0 ? _systems.Count : at, created);
+        // A plain loop: a lambda capturing `created` would allocate its closure on every call, found or not.
+        int at = _systems.Count;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i].Order > created.Order)
+            {
+                at = i;
+                break;
+            }
+        }
+        _systems.Insert(at, created);
         return created;
     }
 

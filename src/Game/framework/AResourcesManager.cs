@@ -82,7 +82,7 @@ public abstract class AResourcesManager : QLBehaviour
     public new void DebugLog(object message)
     {
         QLConfig? config = qlManager ? qlManager!.qlConfig : null;
-        if (config && (config!.activeLogs & QLLogCategories.TBResourceLoad) != 0)
+        if (config is not null && (config.activeLogs & QLLogCategories.TBResourceLoad) != 0)
             Log.Info(LogTag + message);
     }
 

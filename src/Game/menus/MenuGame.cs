@@ -42,9 +42,9 @@ public class MenuGame : QLBehaviour
     protected override void OnFirstFrame()
     {
         if (bBack)
-            bBack!.OnClick.AddListener(OnBack);
+            bBack!.OnClick.AddListener(OnClickBack);
         if (bRestart)
-            bRestart!.OnClick.AddListener(OnRestart);
+            bRestart!.OnClick.AddListener(OnClickRestart);
         if (bTuto)
             bTuto!.OnClick.AddListener(OnTuto);
     }
@@ -146,20 +146,6 @@ public class MenuGame : QLBehaviour
             image!.Color = doNotShowFinger ? TutoOffColor : TutoOnColor;
     }
 
-    void OnBack() => ThroughInterstitial(() =>
-    {
-        if (GAME)
-            GAME!.state = Game.States.Home;
-    });
-
-    void OnRestart() => ThroughInterstitial(() =>
-    {
-        if (!GAME)
-            return;
-        GAME!.state = Game.States.Home;
-        GAME.state = Game.States.Playing;
-    });
-
     void OnTuto()
     {
         doNotShowFinger = !doNotShowFinger;
@@ -170,16 +156,19 @@ public class MenuGame : QLBehaviour
             iFinger!.Enabled = false;
     }
 
-    /// <summary>
-    /// Runs <paramref name="callback"/> after the ads manager's interstitial step; with no hub or no ads
-    /// manager it runs at once, so a missing service never blocks a button.
-    /// </summary>
-    public static void ThroughInterstitial(Action callback)
+    /// <summary>The back button: home, after the interstitial step.</summary>
+    public void OnClickBack() => InterstitialStep.Run(() =>
     {
-        Toolbelt.QLManager? hub = QLMANAGER;
-        if (hub && hub!.adsManager)
-            hub.adsManager!.ShowInterstitial(callback, -1f, false);
-        else
-            callback();
-    }
+        if (GAME)
+            GAME!.state = Game.States.Home;
+    });
+
+    /// <summary>The restart button: home and at once playing again, so the level restarts from the home reset.</summary>
+    public void OnClickRestart() => InterstitialStep.Run(() =>
+    {
+        if (!GAME)
+            return;
+        GAME!.state = Game.States.Home;
+        GAME.state = Game.States.Playing;
+    });
 }

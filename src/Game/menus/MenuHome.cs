@@ -76,7 +76,7 @@ public class MenuHome : QLBehaviour
         }
     }
 
-    void OnPlay() => MenuGame.ThroughInterstitial(() =>
+    void OnPlay() => InterstitialStep.Run(() =>
     {
         if (GAME)
             GAME!.state = Game.States.Playing;

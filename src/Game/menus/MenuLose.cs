@@ -19,13 +19,13 @@ public class MenuLose : QLBehaviour
             bMenu!.OnClick.AddListener(OnMenu);
     }
 
-    void OnRetry() => MenuGame.ThroughInterstitial(() =>
+    void OnRetry() => InterstitialStep.Run(() =>
     {
         if (GAME)
             GAME!.state = Game.States.Playing;
     });
 
-    void OnMenu() => MenuGame.ThroughInterstitial(() =>
+    void OnMenu() => InterstitialStep.Run(() =>
     {
         if (GAME)
             GAME!.state = Game.States.Home;

@@ -19,7 +19,7 @@ public class MenuWin : QLBehaviour
             bRetry!.OnClick.AddListener(OnRetry);
     }
 
-    void OnNext() => MenuGame.ThroughInterstitial(() =>
+    void OnNext() => InterstitialStep.Run(() =>
     {
         if (!GAME)
             return;
@@ -28,7 +28,7 @@ public class MenuWin : QLBehaviour
         GAME.state = Game.States.Playing;
     });
 
-    void OnRetry() => MenuGame.ThroughInterstitial(() =>
+    void OnRetry() => InterstitialStep.Run(() =>
     {
         if (GAME)
             GAME!.state = Game.States.Playing;

@@ -1,12 +1,80 @@
+using Engine.Core;
+
 namespace Quillon.Toolbelt;
 
-/// <summary>A kit manager; it registers in the hub's `mmpManager` slot when it wakes.</summary>
+/// <summary>
+/// The attribution fan-out: every milestone event leaves the game through it, to each active wrapper in
+/// order. It is initialised once the ad-mediation client is, and then raises <see cref="OnMmpsInit"/>.
+/// </summary>
 public class MmpManager : BaseManager
 {
+    /// <summary>Raised after every wrapper has been initialised.</summary>
+    public EngineEvent OnMmpsInit { get; } = new();
+
+    /// <summary>The attribution-client wrapper, on its own (inactive) object of the kit's tree.</summary>
+    public AttributionMmp? attributionMmp;
+
+    internal readonly List<MmpBaseManager> _mmps = [];
+
+    /// <summary>True once <see cref="Init"/> has run in this launch.</summary>
+    public bool isInitialized { get; private set; }
+
     protected override void OnWake()
     {
         base.OnWake();
-        if (qlManager)
-            qlManager!.mmpManager = this;
+        QLManager? hub = qlManager;
+        if (!hub)
+            return;
+        hub!.mmpManager = this;
+        // A hub without a configuration runs on the defaults, where attribution is on.
+        bool attribution = hub.qlConfig is null || hub.qlConfig.MmpAttribution;
+        if (attribution && attributionMmp)
+            _mmps.Add(attributionMmp!);
+    }
+
+    /// <summary>Activates and initialises each wrapper, then raises <see cref="OnMmpsInit"/>.</summary>
+    public void Init()
+    {
+        foreach (MmpBaseManager mmp in _mmps)
+        {
+            if (!mmp)
+                continue;
+            try
+            {
+                mmp.SceneObject.SetActive(true);
+                mmp.Init();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"[Toolbelt] {mmp.GetType().Name} failed to initialise: {e.Message}", this);
+            }
+        }
+        isInitialized = true;
+        try
+        {
+            OnMmpsInit.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Toolbelt] An attribution start-up listener failed: {e.Message}", this);
+        }
+    }
+
+    public void SendEvent(string eventName)
+    {
+        foreach (MmpBaseManager mmp in _mmps)
+        {
+            if (mmp)
+                mmp.SendEvent(eventName);
+        }
+    }
+
+    public void SetConsent(bool consent)
+    {
+        foreach (MmpBaseManager mmp in _mmps)
+        {
+            if (mmp)
+                mmp.SetConsent(consent);
+        }
     }
 }

@@ -1,6 +1,9 @@
 namespace Quillon.Toolbelt;
 
-/// <summary>A kit manager; it registers in the hub's `noInternetManager` slot when it wakes.</summary>
+/// <summary>
+/// The no-internet manager. The game needs no connection to play, so its check does nothing; it registers in
+/// the hub's `noInternetManager` slot when it wakes.
+/// </summary>
 public class NoInternetManager : BaseManager
 {
     protected override void OnWake()
@@ -9,4 +12,7 @@ public class NoInternetManager : BaseManager
         if (qlManager)
             qlManager!.noInternetManager = this;
     }
+
+    /// <summary>Checks the connection; nothing is shown or blocked in this build.</summary>
+    public void CheckInternet() { }
 }

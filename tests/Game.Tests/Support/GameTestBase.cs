@@ -40,6 +40,18 @@ public abstract class GameTestBase : IDisposable
         BaseManager.QLMANAGER = null;
         KeyboardProvider.Opener = null;
         StateLog.Close();
+        QLConfig.OverridePath = null;
+        KitRandom.Override = null;
+    }
+
+    /// <summary>Ends this run through the quit path and starts a fresh runtime on the same data folder, as a relaunch does.</summary>
+    protected void Restart()
+    {
+        Runtime.Quit();
+        Runtime.Dispose();
+        ResetStatics();
+        PersistentSettings.Close();
+        Runtime = new EngineRuntime();
     }
 
     /// <summary>Boots the kit and the game scene as the desktop program does.</summary>

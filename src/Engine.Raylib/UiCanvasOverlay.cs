@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.UI;
+using EngineColor = Engine.Core.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>Paints the UI widgets' draw list (every canvas, in sort order) over the 3D scene.</summary>
+public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
+{
+    readonly List<UIDrawItem> _items = new(512);
+
+    public int Order => 0;
+
+    public void Draw(RaylibUiPainter painter)
+    {
+        ui.CollectDrawList(_items);
+        bool clipping = false;
+        UIRect clip = default;
+        foreach (UIDrawItem item in _items)
+        {
+            if (item.IsClipped != clipping || (clipping && item.ClipRect != clip))
+            {
+                if (clipping)
+                    painter.PopClip();
+                clipping = item.IsClipped;
+                clip = item.ClipRect;
+                if (clipping)
+                    painter.PushClip(ToScreen(clip));
+            }
+            if (item.Kind == UIDrawKind.Text)
+                DrawText(painter, item);
+            else
+                DrawImage(painter, item);
+        }
+        if (clipping)
+            painter.PopClip();
+    }
+
+    static ScreenRect ToScreen(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    static void DrawImage(RaylibUiPainter painter, in UIDrawItem item)
+    {
+        EngineColor color = item.Color;
+        if (color.A <= 0f)
+            return;
+        ScreenRect rect = ToScreen(item.Corners.Bounds);
+        if (item.Sprite is { } sprite)
+        {
+            painter.DrawSprite(sprite, item.PreserveAspect ? Fit(rect, sprite.Width, sprite.Height) : rect, color);
+            return;
+        }
+        switch (item.Shape)
+        {
+            case ImageShape.RoundedRectangle:
+                painter.FillRoundedRect(rect, item.CornerRadius, color);
+                break;
+            case ImageShape.Circle:
+                painter.FillCircle(rect.Center, MathF.Min(rect.Width, rect.Height) * 0.5f, color);
+                break;
+            case ImageShape.Ring:
+            {
+                float outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
+                painter.Ring(rect.Center, MathF.Max(0f, outer - item.Thickness), outer, color);
+                break;
+            }
+            default:
+                painter.FillRect(rect, color);
+                break;
+        }
+    }
+
+    static ScreenRect Fit(ScreenRect r, float w, float h)
+    {
+        if (w <= 0f || h <= 0f)
+            return r;
+        float k = MathF.Min(r.Width / w, r.Height / h);
+        return ScreenRect.FromCenter(r.Center, new Vector2(w * k, h * k));
+    }
+
+    static void DrawText(RaylibUiPainter painter, in UIDrawItem item)
+    {
+        if (item.Text is not { } layout)
+            return;
+        foreach (TextRun run in layout.Runs)
+        {
+            EngineColor c = run.Color * item.Multiplier;
+            if (c.A <= 0f || run.Text.Length == 0)
+                continue;
+            painter.DrawText(run.Text, item.ToScreen(run.Position), run.Size * item.Scale, c);
+        }
+    }
+}

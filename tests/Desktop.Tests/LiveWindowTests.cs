@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Desktop.Demo;
+using Engine.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The program left running in its window while the test acts on it like a person: real X pointer
+/// presses (xdotool) and a polite kill. Waits poll the state log; none of them is a timing check.
+/// </summary>
+public sealed class LiveWindowTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    readonly TempFolder _dir = new();
+    Process? _program;
+
+    public void Dispose()
+    {
+        if (_program is { HasExited: false })
+            _program.Kill(entireProcessTree: true);
+        _program?.Dispose();
+        _dir.Dispose();
+    }
+
+    string Log => _dir.File("state.jsonl");
+
+    List<JsonElement> Lines() =>
+        File.Exists(Log)
+            ? [.. ReadShared(Log).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement.Clone())]
+            : [];
+
+    static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    void WaitFor(Func<List<JsonElement>, bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done(Lines()))
+        {
+            Assert.True(clock.Elapsed < Patience, $"gave up waiting for {what}");
+            if (_program!.HasExited)
+                Assert.Fail($"the program exited (code {_program.ExitCode}) while waiting for {what}");
+            Thread.Sleep(50);
+        }
+    }
+
+    string StartAndFindWindow(params string[] extra)
+    {
+        _program = DesktopProgram.StartOnDisplay(["--demo", "--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
+        WaitFor(l => l.Count > 0, "the boot line");
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            string id = DesktopProgram.Tool("xdotool", "search", "--onlyvisible", "--pid", _program.Id.ToString(), "--name", "Quillon").Trim();
+            if (id.Length > 0)
+                return id.Split('\n')[0];
+            Assert.True(clock.Elapsed < Patience, "the window never appeared");
+            Thread.Sleep(100);
+        }
+    }
+
+    static int Taps(List<JsonElement> lines) => lines.Count(l => l.GetProperty("event").GetString() == "tap");
+
+    [LiveWindowFact]
+    public void Real_clicks_on_the_button_count_and_a_press_dragged_off_it_does_not()
+    {
+        string window = StartAndFindWindow();
+        Vector2 centre = DemoLayout.Button(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight).Center;
+        string x = ((int)centre.X).ToString(), yFromTop = (RaylibWindow.DefaultHeight - (int)centre.Y).ToString();
+
+        void Press(string px, string py) => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, px, py, "mousedown", "1");
+        void Release(string px, string py) => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, px, py, "mouseup", "1");
+        // Each press waits until the program has seen the pointer where it was put (a frame or so).
+        void Settle() => Thread.Sleep(150);
+
+        // The window may show before it takes pointer input: the first click is repeated until it lands.
+        var clock = Stopwatch.StartNew();
+        while (Taps(Lines()) == 0)
+        {
+            Assert.True(clock.Elapsed < Patience, "no click ever reached the button");
+            Press(x, yFromTop);
+            Settle();
+            Release(x, yFromTop);
+            Thread.Sleep(300);
+        }
+
+        Press(x, yFromTop);
+        Settle();
+        Release(x, "40");
+        Settle();
+        Press(x, yFromTop);
+        Settle();
+        Release(x, yFromTop);
+        WaitFor(l => Taps(l) >= 2, "the second tap");
+        Thread.Sleep(300);
+
+        Assert.Equal([1, 2], Lines().Where(l => l.GetProperty("event").GetString() == "tap").Select(l => l.GetProperty("taps").GetInt32()));
+    }
+
+    [LiveWindowFact]
+    public void A_kill_takes_the_quit_path_and_keeps_a_picture_of_the_last_frame()
+    {
+        string shot = _dir.File("last.png");
+        StartAndFindWindow("--screenshot", shot);
+
+        DesktopProgram.Tool("kill", "-TERM", _program!.Id.ToString());
+        Assert.True(_program.WaitForExit((int)Patience.TotalMilliseconds), "the program did not stop");
+
+        Assert.Equal(0, _program.ExitCode);
+        Assert.Equal("quit", Lines()[^1].GetProperty("event").GetString());
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight), (png.Width, png.Height));
+    }
+}
