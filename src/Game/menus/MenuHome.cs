@@ -71,9 +71,15 @@ public class MenuHome : QLBehaviour
         base.Display();
         if (tLevel && GAME)
         {
-            Map? next = GAME!.lastMap ? GAME.lastMap : null;
+            Map? next = GAME!.lastMap ? GAME.lastMap : MapAt(GAME.currentMapIndex <= 0 ? 0 : GAME.currentMapIndex - 1);
             tLevel!.Value = next && next!.levelName is { Length: > 0 } name ? name : "";
         }
+    }
+
+    Map? MapAt(int index)
+    {
+        List<Map> maps = GetLayoutMaps();
+        return index >= 0 && index < maps.Count ? maps[index] : null;
     }
 
     void OnPlay() => InterstitialStep.Run(() =>

@@ -19,13 +19,13 @@ public static class HudLayout
 
         hud.uiJoystick = BuildJoystick(root);
 
-        var tutoAnchor = new Vector2(0.5f, 0.2f);
+        var tutoAnchor = new Vector2(0.5f, 0.14f);
         hud.fromPos1 = UiBuild.Rect("TapFrom", root, tutoAnchor, Vector2.Zero, new Vector2(40f, 70f));
         hud.destPos1 = UiBuild.Rect("TapTo", root, tutoAnchor, Vector2.Zero, Vector2.Zero);
         hud.fromPos2 = UiBuild.Rect("SlideFrom", root, tutoAnchor, Vector2.Zero, new Vector2(-320f, 0f));
         hud.destPos2 = UiBuild.Rect("SlideTo", root, tutoAnchor, Vector2.Zero, new Vector2(320f, 0f));
 
-        RectTransform tap = UiBuild.Rect("TapToStart", root, new Vector2(0.5f, 0.31f), new Vector2(1150f, 200f));
+        RectTransform tap = UiBuild.Rect("TapToStart", root, new Vector2(0.5f, 0.47f), new Vector2(1150f, 200f));
         hud.tTapToStartText = UiBuild.ShadowedText(tap, tapToStartText, 112f, Color.White);
 
         RectTransform finger = UiBuild.Rect("Finger", root, tutoAnchor, new Vector2(150f, 150f));
