@@ -1,3 +1,4 @@
+using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,6 +12,10 @@ internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider Collider;
     public readonly RigidBodyShape Primitive;
+
+    // The collider's object and transform, read every step by the sync.
+    public readonly SceneObject Object;
+    public readonly Transform Transform;
     public PhysicsBody? Owner;
 
     // Cached for the broad-phase filter, which runs for every candidate pair.
@@ -22,5 +27,8 @@ internal sealed class ColliderShape : TransformedShape
     {
         Collider = collider;
         Primitive = primitive;
+        Object = collider.SceneObject;
+        Transform = Object.Transform;
+        Layer = Object.Layer;
     }
 }

@@ -66,6 +66,9 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default) =>
         ToArray(System.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers));
 
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.Default) =>
+        OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity, layerMask, triggers);
+
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers,
         TriggerQuery triggers = TriggerQuery.Default) =>
         Fill(System.Queries.OverlapBox(center, halfExtents, orientation, layerMask, triggers), results);

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JContact = Jitter2.Dynamics.ContactData.Contact;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
@@ -25,10 +22,10 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<PhysicsBody> _bodies = new(256);
     readonly List<PhysicsBody> _movers = new(16);
     readonly Dictionary<ulong, ColliderShape> _shapesById = new(256);
-    readonly List<ColliderShape> _hits = new(64);
     readonly List<Arbiter> _arbiterScratch = new(16);
     readonly List<Collider> _reattach = new(4);
     readonly PhysicsQueries _queries;
+    readonly ContactScanner _scanner;
     int _nextSeq = 1;
     bool _moversDirty;
     bool _disposed;
@@ -47,6 +44,7 @@ public sealed class PhysicsSystem : EngineSystem
             NarrowPhaseFilter = filter,
         };
         _queries = new PhysicsQueries(this);
+        _scanner = new ContactScanner(World, LayerMatrix, _book, _shapesById);
     }
 
     /// <summary>Substeps per fixed step; the library wants steps of at most 1/60 s, so 0.02 s runs in 4.</summary>
@@ -169,7 +167,6 @@ public sealed class PhysicsSystem : EngineSystem
         c.Seq = _nextSeq++;
         var shape = new ColliderShape(c, c.CreatePrimitive())
         {
-            Layer = c.SceneObject.Layer,
             IsTrigger = c.IsTrigger,
         };
         c.Shape = shape;
@@ -211,7 +208,7 @@ public sealed class PhysicsSystem : EngineSystem
         pb.Colliders.Add(c);
         c.Body = pb;
         shape.Owner = pb;
-        Place(c, pb.Anchor.Position, Quaternion.Conjugate(pb.Anchor.Rotation));
+        BodyShaper.Place(c, pb.Anchor.Position, Quaternion.Conjugate(pb.Anchor.Rotation));
         c.SizePrimitive(shape.Primitive, c.PlacedScale);
         pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         pb.ShapesDirty = true;
@@ -285,33 +282,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- shapes, mass and pose ------------------------------------------------------------------------
 
-    /// <summary>Where a collider's primitive sits in its body's anchor frame (rotation only, no scale).</summary>
-    static void Place(Collider c, Vector3 anchorPosition, Quaternion inverseAnchorRotation)
-    {
-        Transform t = c.Transform;
-        Vector3 worldCenter = t.TransformPoint(c.LocalCenter);
-        c.PlacedPosition = Vector3.Transform(worldCenter - anchorPosition, inverseAnchorRotation);
-        c.PlacedRotation = Quaternion.Normalize(inverseAnchorRotation * t.Rotation * c.AxisRotation);
-        c.PlacedScale = Vector3.Abs(t.LossyScale);
-    }
-
-    static bool PlacementChanged(Collider c, Vector3 anchorPosition, Quaternion inverseAnchorRotation)
-    {
-        Vector3 p = c.PlacedPosition;
-        Quaternion r = c.PlacedRotation;
-        Vector3 s = c.PlacedScale;
-        Place(c, anchorPosition, inverseAnchorRotation);
-        bool changed = !JitterMath.NearlyEqual(p, c.PlacedPosition, 1e-5f) || !JitterMath.NearlyEqual(r, c.PlacedRotation, 1e-6f)
-            || !JitterMath.NearlyEqual(s, c.PlacedScale, 1e-5f);
-        if (!changed)
-        {
-            c.PlacedPosition = p;
-            c.PlacedRotation = r;
-            c.PlacedScale = s;
-        }
-        return changed;
-    }
-
     /// <summary>Re-places every shape of a body, spreads its mass and puts it where its anchor is.</summary>
     void Rebuild(PhysicsBody pb, float driveDt = 0f)
     {
@@ -326,7 +296,7 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            Place(c, ap, inv);
+            BodyShaper.Place(c, ap, inv);
             c.Volume = c.SizePrimitive(c.Shape!.Primitive, c.PlacedScale);
             c.SyncedVersion = c.Transform.Version;
             allVolume += c.Volume;
@@ -357,7 +327,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         if (pb.IsMover)
-            SetMass(pb, useSolid);
+            BodyShaper.SetMass(pb, useSolid);
 
         pb.ShapesDirty = false;
         PushPose(pb, driveDt);
@@ -370,26 +340,6 @@ public sealed class PhysicsSystem : EngineSystem
             if (shape.RigidBody is not null)
                 World.DynamicTree.Update(shape);
         }
-    }
-
-    static void SetMass(PhysicsBody pb, bool solidOnly)
-    {
-        RigidBody rb = pb.Owner!;
-        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
-        float unitMass = 0f;
-        foreach (Collider c in pb.Colliders)
-        {
-            if (solidOnly && c.IsTrigger)
-                continue;
-            c.Shape!.CalculateMassInertia(out JSymmetricMatrix ci, out _, out float cm);
-            inertia = JitterMath.Add(inertia, ci);
-            unitMass += cm;
-        }
-        float mass = rb.Mass;
-        inertia = unitMass > 1e-12f ? JitterMath.Scale(inertia, mass / unitMass) : JitterMath.Scale(JSymmetricMatrix.Identity, mass);
-        pb.Body.SetMassInertia(in inertia, mass, false);
-        if (JSymmetricMatrix.Inverse(in inertia, out JSymmetricMatrix inverse))
-            pb.InverseInertia = inverse.ToNumerics();
     }
 
     /// <summary>Moves a body to its anchor: a teleport, or for a kinematic body in a step, a motion that reaches it by the step's end.</summary>
@@ -411,28 +361,13 @@ public sealed class PhysicsSystem : EngineSystem
         JRigidBody jb = pb.Body;
         if (driveDt > 0f && pb.IsKinematic)
         {
-            Drive(pb, target, ar, driveDt);
+            BodyMotion.Drive(pb, target, ar, driveDt);
             return;
         }
         if (jb.Position.ToNumerics() != target)
             jb.Position = target.ToJ();
         if (jb.Orientation.ToNumerics() != ar)
             jb.Orientation = ar.ToJ();
-    }
-
-    static void Drive(PhysicsBody pb, Vector3 target, Quaternion rotation, float dt)
-    {
-        JRigidBody jb = pb.Body;
-        Vector3 v = (target - jb.Position.ToNumerics()) / dt;
-        Quaternion dq = rotation * Quaternion.Conjugate(jb.Orientation.ToNumerics());
-        if (dq.W < 0f)
-            dq = -dq;
-        var axis = new Vector3(dq.X, dq.Y, dq.Z);
-        float sinHalf = axis.Length();
-        Vector3 w = sinHalf > 1e-6f ? axis / sinHalf * (2f * MathF.Atan2(sinHalf, dq.W) / dt) : axis * (2f / dt);
-        jb.Velocity = v.ToJ();
-        jb.AngularVelocity = w.ToJ();
-        pb.Driven = true;
     }
 
     void ApplyMotionSettings(PhysicsBody pb)
@@ -478,18 +413,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not { } pb)
             return;
-        SetMass(pb, HasSolid(pb));
+        BodyShaper.SetMass(pb, BodyShaper.HasSolid(pb));
         pb.Wake();
-    }
-
-    static bool HasSolid(PhysicsBody pb)
-    {
-        foreach (Collider c in pb.Colliders)
-        {
-            if (!c.IsTrigger && c.Volume > 0f)
-                return true;
-        }
-        return false;
     }
 
     internal void BodySettingsChanged(RigidBody rb)
@@ -518,7 +443,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             rb.SetKinematicField(false);
             jb.MotionType = MotionType.Dynamic;
-            SetMass(pb, HasSolid(pb));
+            BodyShaper.SetMass(pb, BodyShaper.HasSolid(pb));
         }
         pb.HasMoveTarget = false;
         pb.Driven = false;
@@ -666,8 +591,8 @@ public sealed class PhysicsSystem : EngineSystem
         ApplyForces(dt);
         World.Step(dt, false);
         WriteBack();
-        ScanTriggers();
-        ScanContacts();
+        _scanner.ScanTriggers(_movers);
+        _scanner.ScanContacts(_movers);
         _book.EndStep(_events);
         _book.Deliver(_events);
     }
@@ -681,8 +606,16 @@ public sealed class PhysicsSystem : EngineSystem
         {
             PhysicsBody pb = _bodies[i];
             Transform anchor = pb.Anchor;
-            bool anchorMoved = anchor.Version != pb.SyncedVersion;
+            int version = anchor.Version;
+            bool anchorMoved = version != pb.SyncedVersion;
             List<Collider> colliders = pb.Colliders;
+            if (!anchorMoved && !pb.IsMover && !pb.ShapesDirty)
+            {
+                // A static collider is its own anchor: only its layer can have changed.
+                if (colliders.Count == 1)
+                    CheckLayer(colliders[0].Shape!);
+                continue;
+            }
             bool haveAnchorPose = false;
             Vector3 ap = default;
             Quaternion inv = default;
@@ -690,13 +623,8 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 Collider c = colliders[k];
                 ColliderShape shape = c.Shape!;
-                int layer = c.SceneObject.Layer;
-                if (layer != shape.Layer)
-                {
-                    shape.Layer = layer;
-                    RemoveArbitersOf(shape);
-                }
-                Transform ct = c.Transform;
+                CheckLayer(shape);
+                Transform ct = shape.Transform;
                 if (ct.Version == c.SyncedVersion)
                     continue;
                 c.SyncedVersion = ct.Version;
@@ -713,7 +641,7 @@ public sealed class PhysicsSystem : EngineSystem
                     inv = Quaternion.Conjugate(anchor.Rotation);
                     haveAnchorPose = true;
                 }
-                if (PlacementChanged(c, ap, inv))
+                if (BodyShaper.PlacementChanged(c, ap, inv))
                     pb.ShapesDirty = true;
             }
             if (pb.ShapesDirty)
@@ -724,6 +652,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
         if (_reattach.Count > 0)
             Reattach();
+    }
+
+    /// <summary>The object's layer is a plain value, so it is compared every step; a change drops the solver's pairs that it now filters.</summary>
+    void CheckLayer(ColliderShape shape)
+    {
+        int layer = shape.Object.Layer;
+        if (layer == shape.Layer)
+            return;
+        shape.Layer = layer;
+        RemoveArbitersOf(shape);
     }
 
     /// <summary>Colliders whose object moved under another rigid body (or out from under one).</summary>
@@ -772,31 +710,10 @@ public sealed class PhysicsSystem : EngineSystem
             }
             pb.WasActive = jb.IsActive || pb.WakeRequested;
             if (pb.WasActive)
-                Damp(pb, rb, dt);
+                BodyMotion.Damp(pb, rb, dt);
             pb.PreVelocity = GetVelocity(pb);
             pb.PreAngularVelocity = GetAngularVelocity(pb);
         }
-    }
-
-    /// <summary>
-    /// Drag goes through the library's per-step damping: setting velocities every step would keep a
-    /// resting body from ever falling asleep.
-    /// </summary>
-    static void Damp(PhysicsBody pb, RigidBody rb, float dt)
-    {
-        JRigidBody jb = pb.Body;
-        if (rb.Drag != pb.DampedDrag || rb.AngularDrag != pb.DampedAngularDrag || dt != pb.DampedDt)
-        {
-            pb.DampedDrag = rb.Drag;
-            pb.DampedAngularDrag = rb.AngularDrag;
-            pb.DampedDt = dt;
-            jb.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
-        }
-        float max = rb.MaxAngularVelocity;
-        Vector3 w = jb.AngularVelocity.ToNumerics();
-        float speed2 = w.LengthSquared();
-        if (speed2 > max * max)
-            jb.AngularVelocity = (w * (max / MathF.Sqrt(speed2))).ToJ();
     }
 
     void WriteBack()
@@ -846,129 +763,6 @@ public sealed class PhysicsSystem : EngineSystem
             pb.Depth = PhysicsBody.DepthOf(pb.Anchor);
         _movers.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Seq.CompareTo(b.Seq));
         _moversDirty = false;
-    }
-
-    // ---- contacts ---------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Trigger overlaps: the solver never sees trigger shapes, so each body's shapes query the tree and
-    /// test true overlap. Pairs need a rigid body on one side (dynamic or kinematic); a pair of two
-    /// rigid bodies is tested by the one registered first.
-    /// </summary>
-    void ScanTriggers()
-    {
-        for (int i = 0; i < _movers.Count; i++)
-        {
-            PhysicsBody pb = _movers[i];
-            JRigidBody jb = pb.Body;
-            List<Collider> colliders = pb.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                Collider c = colliders[k];
-                ColliderShape sa = c.Shape!;
-                JBoundingBox box = sa.WorldBoundingBox;
-                _hits.Clear();
-                var sink = new ProxySink(_hits);
-                World.DynamicTree.Query(ref sink, in box);
-                for (int h = 0; h < _hits.Count; h++)
-                {
-                    ColliderShape sb = _hits[h];
-                    PhysicsBody? other = sb.Owner;
-                    if (other is null || ReferenceEquals(other, pb))
-                        continue;
-                    if (!sa.IsTrigger && !sb.IsTrigger)
-                        continue;
-                    if (other.IsMover && other.Seq < pb.Seq)
-                        continue;
-                    if (LayerMatrix.Ignores(sa.Layer, sb.Layer))
-                        continue;
-                    if (Overlaps(sa, jb, sb, other.Body))
-                        _book.Touch(c, sb.Collider, trigger: true);
-                }
-            }
-        }
-        _hits.Clear();
-    }
-
-    static bool Overlaps(RigidBodyShape a, JRigidBody ja, RigidBodyShape b, JRigidBody jb)
-    {
-        JQuaternion oa = ja.Orientation, ob = jb.Orientation;
-        JVector pa = ja.Position, pb = jb.Position;
-        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
-    }
-
-    /// <summary>Solid contacts: the solver's contact pairs that hold at least one contact point.</summary>
-    void ScanContacts()
-    {
-        for (int i = 0; i < _movers.Count; i++)
-        {
-            PhysicsBody pb = _movers[i];
-            foreach (Arbiter arb in pb.Body.Contacts)
-            {
-                ref ContactData cd = ref arb.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
-                    continue;
-                if (!_shapesById.TryGetValue(cd.Key.Key1, out ColliderShape? s1) || !_shapesById.TryGetValue(cd.Key.Key2, out ColliderShape? s2))
-                    continue;
-                PhysicsBody? b1 = s1.Owner, b2 = s2.Owner;
-                if (b1 is null || b2 is null)
-                    continue;
-                PhysicsBody other = ReferenceEquals(b1, pb) ? b2 : b1;
-                if (other.IsMover && other.Seq < pb.Seq)
-                    continue;
-                ContactPair pair = _book.Touch(s1.Collider, s2.Collider, trigger: false);
-                Fill(pair, arb, ref cd, s1, s2);
-            }
-        }
-    }
-
-    static void Fill(ContactPair pair, Arbiter arb, ref ContactData cd, ColliderShape s1, ColliderShape s2)
-    {
-        // The shape of the library's first body is pushed against the normal, the second one along it.
-        bool s1First = ReferenceEquals(s1.RigidBody, arb.Body1);
-        Contact c1 = ReferenceEquals(pair.A, s1.Collider) ? pair.ForA : pair.ForB;
-        Contact c2 = ReferenceEquals(c1, pair.ForA) ? pair.ForB : pair.ForA;
-        Contact first = s1First ? c1 : c2;
-        Contact second = s1First ? c2 : c1;
-
-        Vector3 p1 = arb.Body1.Position.ToNumerics(), p2 = arb.Body2.Position.ToNumerics();
-        first.PointList.Clear();
-        second.PointList.Clear();
-        Vector3 normal = Vector3.Zero;
-        uint mask = cd.UsageMask;
-        for (int k = 0; k < ContactPointList.Capacity; k++)
-        {
-            if ((mask & (1u << k)) == 0)
-                continue;
-            ref JContact jc = ref PointOf(ref cd, k);
-            Vector3 point = (p1 + jc.RelativePosition1.ToNumerics() + p2 + jc.RelativePosition2.ToNumerics()) * 0.5f;
-            first.PointList.Add(point);
-            second.PointList.Add(point);
-            if (normal == Vector3.Zero)
-                normal = jc.Normal.ToNumerics();
-        }
-        first.Normal = -normal;
-        second.Normal = normal;
-
-        Vector3 v1 = s1.Owner is { IsMover: true } ? s1.Owner.PreVelocity : Vector3.Zero;
-        Vector3 v2 = s2.Owner is { IsMover: true } ? s2.Owner.PreVelocity : Vector3.Zero;
-        c1.RelativeVelocity = v2 - v1;
-        c2.RelativeVelocity = v1 - v2;
-    }
-
-    static ref JContact PointOf(ref ContactData cd, int k)
-    {
-        switch (k)
-        {
-            case 0:
-                return ref cd.Contact0;
-            case 1:
-                return ref cd.Contact1;
-            case 2:
-                return ref cd.Contact2;
-            default:
-                return ref cd.Contact3;
-        }
     }
 
     // ---- queries and bounds -------------------------------------------------------------------------------

@@ -168,11 +168,11 @@ public sealed class RigidBody : Component
         {
             case ForceMode.Force:
                 ForceSum += force;
-                HasPendingForces = true;
+                Pending();
                 break;
             case ForceMode.Acceleration:
                 AccelerationSum += force;
-                HasPendingForces = true;
+                Pending();
                 break;
             case ForceMode.Impulse:
                 ChangeVelocity(force / _mass);
@@ -196,11 +196,11 @@ public sealed class RigidBody : Component
         {
             case ForceMode.Force:
                 TorqueSum += torque;
-                HasPendingForces = true;
+                Pending();
                 break;
             case ForceMode.Acceleration:
                 AngularAccelerationSum += torque;
-                HasPendingForces = true;
+                Pending();
                 break;
             case ForceMode.Impulse:
                 ChangeAngularVelocity(Body is null ? torque / _mass : System!.InverseInertiaTimes(Body, torque));
@@ -257,6 +257,13 @@ public sealed class RigidBody : Component
         ClearForces();
         if (Body is not null)
             System!.PutToSleep(Body);
+    }
+
+    void Pending()
+    {
+        HasPendingForces = true;
+        if (!_isKinematic)
+            Body?.Wake();
     }
 
     void ChangeVelocity(Vector3 delta)
