@@ -16,9 +16,6 @@ public static class ScreenLayouts
     public static readonly Color Plain = new(1f, 1f, 1f, 0.95f);
     public static readonly Color Veil = new(0.05f, 0.08f, 0.18f, 0.45f);
 
-    /// <summary>Where the home screen's play button sits, in reference pixels from the bottom left.</summary>
-    public static readonly Vector2 PlayButtonCentre = new(624f, 2688f * 0.2f);
-
     static readonly Vector2 WideButton = new(640f, 220f);
 
     public static void BuildHome(MenuHome home)

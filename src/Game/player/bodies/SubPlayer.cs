@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Tweening;
@@ -57,10 +56,4 @@ public class SubPlayer : QLBehaviour
 
     /// <summary>Hands the camera over to <paramref name="target"/>; its tweens go into <paramref name="currentTweens"/>.</summary>
     protected static void UpdateCam(Transform target, List<Tween> currentTweens) => CameraHandOver.Start(target, currentTweens);
-
-    /// <summary>A routine that waits one frame; bodies chain their motions with it.</summary>
-    protected static IEnumerator NextFrame()
-    {
-        yield return null;
-    }
 }
