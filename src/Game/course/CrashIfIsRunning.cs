@@ -32,33 +32,38 @@ public class CrashIfIsRunning : QLBehaviour
         }
         bool moveEndsLast = durationMove > durationRot + delayRot;
         Transform t = player.Transform;
+        Action afterMove = () =>
+        {
+            if (!moveEndsLast)
+                return;
+            if (rb)
+                rb!.IsKinematic = false;
+            if (GAME)
+                GAME!.Lose();
+        };
+        Action afterTurn = () =>
+        {
+            if (!moveEndsLast && GAME)
+                GAME!.Lose();
+        };
+        // A missing set point skips its motion but keeps its time, so the loss still comes.
         if (destPos)
         {
-            Tweens.Move(t, destPos!.Position, durationMove).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                if (!moveEndsLast)
-                    return;
-                if (rb)
-                    rb!.IsKinematic = false;
-                if (GAME)
-                    GAME!.Lose();
-            });
+            Tweens.Move(t, destPos!.Position, durationMove).SetEase(Ease.Linear).OnComplete(afterMove);
         }
         else
         {
             Log.Warning($"[Course] {Name} has no destPos; the crash has no move.", this);
+            Tweens.Call(durationMove, afterMove).SetTarget(this);
         }
         if (destRot)
         {
-            Tweens.Rotate(t, destRot!.EulerAngles, durationRot).SetDelay(delayRot).OnComplete(() =>
-            {
-                if (!moveEndsLast && GAME)
-                    GAME!.Lose();
-            });
+            Tweens.Rotate(t, destRot!.EulerAngles, durationRot).SetDelay(delayRot).OnComplete(afterTurn);
         }
         else
         {
             Log.Warning($"[Course] {Name} has no destRot; the crash has no turn.", this);
+            Tweens.Call(delayRot + durationRot, afterTurn).SetTarget(this);
         }
     }
 }

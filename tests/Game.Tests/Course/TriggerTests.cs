@@ -78,6 +78,20 @@ public sealed class TriggerTests : PlayTestBase
     }
 
     [Fact]
+    public void A_crash_without_its_set_points_still_loses_when_the_motions_would_have_ended()
+    {
+        Play(CourseMaps.Flat(children: CourseMaps.Trigger("Crash", GateZ, "{ \"type\": \"CrashIfIsRunning\" }")));
+        Tap();
+        Assert.True(Run.Until(() => !P.canAccel, 600));
+        float start = Time.GameTime;
+
+        Assert.True(Run.Until(() => GameFlow.state != States.Playing, 300));
+
+        Assert.InRange(Time.GameTime - start, 1.5f - 2 * Frame, 1.5f + 2 * Frame);
+        Assert.True(Logs.Contains("has no destPos", LogLevel.Warning));
+    }
+
+    [Fact]
     public void In_the_one_one_half_case_the_move_ends_first_without_a_loss()
     {
         Play(CourseMaps.Flat(children: Crash(", \"durationMove\": 1, \"durationRot\": 1, \"delayRot\": 0.5")));
