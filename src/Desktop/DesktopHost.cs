@@ -1,6 +1,7 @@
 using Desktop.Demo;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.UI;

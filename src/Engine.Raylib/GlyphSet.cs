@@ -20,7 +20,9 @@ internal static class GlyphSet
         (0x20AC, 0x20AC), // euro
         (0x2122, 0x2122), // trade mark
         (0x2190, 0x2193), // arrows
+        (0x21BB, 0x21BB), // clockwise open circle arrow (restart)
         (0x2605, 0x2606), // stars
+        (0x261D, 0x261D), // pointing index (the tutorial finger)
         (0x2713, 0x2715), // check and cross marks
     ];
 

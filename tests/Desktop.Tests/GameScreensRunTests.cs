@@ -20,6 +20,14 @@ public sealed class GameScreensRunTests : IDisposable
     static List<JsonElement> ReadLog(string path) =>
         [.. File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
 
+    /// <summary>The first map of the shipped default list.</summary>
+    static string FirstShippedMap()
+    {
+        string scene = Path.Combine(DesktopProgram.RepositoryRoot, "assets", "Resources", "Scene", "scene.json");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(scene), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return doc.RootElement.GetProperty("MenuHome").GetProperty("layoutMaps")[0].GetString()!;
+    }
+
     [Fact]
     public void A_headless_run_stores_the_first_map_as_unlocked_in_the_save_file()
     {
@@ -53,7 +61,7 @@ public sealed class GameScreensRunTests : IDisposable
         List<JsonElement> lines = ReadLog(log);
         Assert.Equal(["Home", "Playing"], lines.Where(l => l.GetProperty("event").GetString() == "state").Select(l => l.GetProperty("to").GetString()));
         JsonElement built = lines.Last(l => l.GetProperty("event").GetString() == "map");
-        Assert.Equal("Straight", built.GetProperty("name").GetString());
+        Assert.Equal(FirstShippedMap(), built.GetProperty("name").GetString());
     }
 
     [WindowFact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Desktop.Demo;
+using Engine.Input;
 using Engine.Raylib;
 
 namespace Desktop.Tests;

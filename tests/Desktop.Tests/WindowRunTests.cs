@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Desktop.Demo;
+using Engine.Input;
 using Engine.Raylib;
 using Color = Engine.Core.Color;
 

@@ -73,7 +73,7 @@ public static class MapPreview
                 DrawBlock(ShadowOf(b, ground), -1, viewProj, w, h, color, depth, face);
             for (int i = 0; i < blocks.Count; i++)
                 DrawBlock(blocks[i], i, viewProj, w, h, color, depth, face);
-            Outline(w, h, color, face);
+            Outline(w, h, color, face, depth);
         }
         return Downsample(width, height, w, color);
     }
@@ -162,6 +162,15 @@ public static class MapPreview
 
     static IEnumerable<Vector3> Corners(Block b) => b.Corners;
 
+    const float SceneryWidth = 60f;
+
+    static bool IsScenery(Block b)
+    {
+        Vector3 min = b.Corners.Aggregate(Vector3.Min);
+        Vector3 max = b.Corners.Aggregate(Vector3.Max);
+        return max.X - min.X > SceneryWidth;
+    }
+
     /// <summary>The block's shadow on the ground, cast along the light.</summary>
     static Block ShadowOf(Block b, float ground)
     {
@@ -219,7 +228,10 @@ public static class MapPreview
     /// <summary>A camera behind the course and up to its left, as close as it can be with every block in view.</summary>
     static Matrix4x4 FitCamera(List<Block> blocks, float aspect)
     {
-        Vector3[] points = blocks.SelectMany(Corners).ToArray();
+        // The course is what the picture is about: scenery wider than a course (ground, water) may run out of view.
+        Vector3[] points = blocks.Where(b => !IsScenery(b)).SelectMany(Corners).ToArray();
+        if (points.Length == 0)
+            points = blocks.SelectMany(Corners).ToArray();
         Vector3 min = points.Aggregate(Vector3.Min);
         Vector3 max = points.Aggregate(Vector3.Max);
         Vector3 target = (min + max) * 0.5f;
@@ -297,21 +309,40 @@ public static class MapPreview
         }
     }
 
-    static bool Project(Vector3 p, Matrix4x4 viewProj, int w, int h, out Vector3 screen)
-    {
-        Vector4 c = Vector4.Transform(new Vector4(p, 1f), viewProj);
-        screen = default;
-        if (c.W <= 0.01f)
-            return false;
-        screen = new Vector3((c.X / c.W * 0.5f + 0.5f) * w, (0.5f - c.Y / c.W * 0.5f) * h, c.W);
-        return true;
-    }
+    const float NearW = 0.2f;
 
+    /// <summary>Clips the triangle to the part in front of the camera, then fills what is left.</summary>
     static void Triangle(Vector3 a, Vector3 b, Vector3 c, int id, Vector3 shade, Matrix4x4 viewProj, int w, int h,
         Vector3[] color, float[] depth, int[] face)
     {
-        if (!Project(a, viewProj, w, h, out Vector3 p0) || !Project(b, viewProj, w, h, out Vector3 p1) || !Project(c, viewProj, w, h, out Vector3 p2))
+        Span<Vector4> input = stackalloc Vector4[3];
+        input[0] = Vector4.Transform(new Vector4(a, 1f), viewProj);
+        input[1] = Vector4.Transform(new Vector4(b, 1f), viewProj);
+        input[2] = Vector4.Transform(new Vector4(c, 1f), viewProj);
+        Span<Vector4> clipped = stackalloc Vector4[4];
+        int n = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            Vector4 p = input[i];
+            Vector4 q = input[(i + 1) % 3];
+            bool pIn = p.W >= NearW;
+            bool qIn = q.W >= NearW;
+            if (pIn)
+                clipped[n++] = p;
+            if (pIn != qIn)
+                clipped[n++] = Vector4.Lerp(p, q, (NearW - p.W) / (q.W - p.W));
+        }
+        if (n < 3)
             return;
+        Vector3 s0 = ToScreen(clipped[0], w, h);
+        for (int i = 1; i + 1 < n; i++)
+            Fill(s0, ToScreen(clipped[i], w, h), ToScreen(clipped[i + 1], w, h), id, shade, w, h, color, depth, face);
+    }
+
+    static Vector3 ToScreen(Vector4 c, int w, int h) => new((c.X / c.W * 0.5f + 0.5f) * w, (0.5f - c.Y / c.W * 0.5f) * h, c.W);
+
+    static void Fill(Vector3 p0, Vector3 p1, Vector3 p2, int id, Vector3 shade, int w, int h, Vector3[] color, float[] depth, int[] face)
+    {
         float area = Edge(p0, p1, p2.X, p2.Y);
         if (MathF.Abs(area) < 1e-6f)
             return;
@@ -355,7 +386,7 @@ public static class MapPreview
     static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 
     /// <summary>Darkens the pixels where one face meets another or the sky, for the drawn-by-hand edge.</summary>
-    static void Outline(int w, int h, Vector3[] color, int[] face)
+    static void Outline(int w, int h, Vector3[] color, int[] face, float[] depth)
     {
         var edge = new bool[w * h];
         int r = Supersample;
@@ -366,7 +397,6 @@ public static class MapPreview
                 int id = face[y * w + x];
                 if (id < 0)
                     continue;
-
                 for (int dy = -r; dy <= r && !edge[y * w + x]; dy += r)
                 {
                     for (int dx = -r; dx <= r; dx += r)
@@ -375,7 +405,14 @@ public static class MapPreview
                         if (nx < 0 || ny < 0 || nx >= w || ny >= h)
                             continue;
                         int other = face[ny * w + nx];
-                        if (other != id && !(other < 0 && id < 0))
+                        if (other == id)
+                            continue;
+                        // A block against what lies behind it, or two faces of one block; marks painted flat on
+                        // a road (another block at the same depth) get no line.
+                        float here = depth[y * w + x];
+                        float there = depth[ny * w + nx];
+                        bool behind = other < 0 || MathF.Abs(there - here) > 0.02f * here;
+                        if (behind || other / 6 == id / 6)
                         {
                             edge[y * w + x] = true;
                             break;

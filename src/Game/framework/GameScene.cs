@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Quillon;
 
@@ -27,12 +30,25 @@ public static class GameScene
         ResourcesManager loader = loaderObject.AddComponent<ResourcesManager>();
         loader.ignoreFirstMapRandom = data.ResourcesManager.ignoreFirstMapRandom;
 
-        SceneObject playerObject = NewInactive("Player");
-        playerObject.Layer = Layers.Player;
-        playerObject.AddComponent<Player>();
+        // Player and camera rig share a root, so a rig taken off the player goes back under it.
+        var world = new SceneObject("World");
+        BuildLight(world.Transform);
 
-        SceneObject camObject = NewInactive("Cam");
-        camObject.AddComponent<Cam>();
+        SceneObject playerObject = NewInactive("Player", world.Transform);
+        playerObject.Layer = Layers.Player;
+        BuildPlayerBody(playerObject, data.Player);
+        Player player = playerObject.AddComponent<Player>();
+        player.subPlayers = BodyTemplates.BuildAll();
+
+        SceneObject camObject = NewInactive("Cam", world.Transform);
+        Camera camera = camObject.AddComponent<Camera>();
+        camera.FieldOfView = data.Cam.fieldOfView;
+        camera.BackgroundColor = SkyColor;
+        camera.FarClip = 400f;
+        Cam cam = camObject.AddComponent<Cam>();
+        cam.qlCamera = camera;
+        cam._offset = ToVector(data.Cam.offset, new Vector3(0f, 6.5f, -10f));
+        cam._lerpSpeed = data.Cam.lerpSpeed;
 
         SceneObject homeObject = NewInactive("MenuHome");
         MenuHome home = homeObject.AddComponent<MenuHome>();
@@ -42,6 +58,8 @@ public static class GameScene
 
         SceneObject hudObject = NewInactive("MenuGame");
         MenuGame hud = hudObject.AddComponent<MenuGame>();
+        HudLayout.Build(hud, data.MenuGame.tapToStartText);
+        hud.uiJoystick!.isStatic = data.MenuGame.joystickIsStatic;
 
         SceneObject winObject = NewInactive("MenuWin");
         MenuWin win = winObject.AddComponent<MenuWin>();
@@ -63,12 +81,50 @@ public static class GameScene
         return game;
     }
 
-    static SceneObject NewInactive(string name)
+    public static readonly Color SkyColor = new(0.55f, 0.78f, 0.95f);
+
+    static SceneObject NewInactive(string name, Transform? parent = null)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, parent);
         o.SetActive(false);
         return o;
     }
+
+    static void BuildLight(Transform parent)
+    {
+        var sun = new SceneObject("Sun", parent);
+        sun.Transform.LocalRotation = Euler.ToQuaternion(50f, 35f, 0f);
+        DirectionalLight light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 0.85f;
+        light.Ambient = new Color(0.42f, 0.45f, 0.52f);
+        RenderSettings fog = EngineRuntime.Current.GetSystem<RenderWorld>().Settings;
+        fog.Fog = true;
+        fog.FogColor = SkyColor;
+        fog.FogStart = 60f;
+        fog.FogEnd = 220f;
+    }
+
+    /// <summary>The player's rigid body and its box: slippery, so only the run's push and the bodies' brakes move it.</summary>
+    static void BuildPlayerBody(SceneObject player, SceneData.PlayerData data)
+    {
+        BoxCollider box = player.AddComponent<BoxCollider>();
+        Vector3 size = ToVector(data.size, new Vector3(1.6f, 1.2f, 2.8f));
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f - 0.5f, 0f);
+        box.Material = new PhysicsMaterial("Player")
+        {
+            DynamicFriction = data.friction,
+            StaticFriction = data.friction,
+            FrictionCombine = MaterialCombine.Minimum,
+        };
+        RigidBody rb = player.AddComponent<RigidBody>();
+        rb.Mass = data.mass;
+        rb.Drag = data.drag;
+        rb.AngularDrag = data.angularDrag;
+    }
+
+    static Vector3 ToVector(float[]? v, Vector3 fallback) => v is { Length: 3 } ? new Vector3(v[0], v[1], v[2]) : fallback;
 
     static void FillLists(MenuHome home, SceneData.MenuHomeData data, MapLibrary maps)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Quillon;
@@ -25,6 +26,7 @@ public class Map : QLBehaviour
     public Transform? spawnPos;
     public float playerSPeed = 10f;
     public PType ptypeInMap = PType.None;
+    public RigidBodyConstraints[] constraints = [];
     public Vector3 baseRotation;
     public bool camIsChildOfPlayer;
     public Transform? destRotCam;

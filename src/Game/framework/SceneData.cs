@@ -24,6 +24,45 @@ public sealed class SceneData
 
     public MenuHomeData MenuHome { get; set; } = new();
 
+    public PlayerData Player { get; set; } = new();
+
+    public CamData Cam { get; set; } = new();
+
+    public MenuGameData MenuGame { get; set; } = new();
+
+    /// <summary>The player's rigid body and collider. The bodies ride on it and the course tests against it.</summary>
+    public sealed class PlayerData
+    {
+        public float mass { get; set; } = 1f;
+
+        /// <summary>Linear damping: what keeps the run's speed within reach of a landing.</summary>
+        public float drag { get; set; } = 0.35f;
+
+        public float angularDrag { get; set; } = 2f;
+
+        /// <summary>The collider box [x, y, z]; its bottom sits half a unit below the origin.</summary>
+        public float[] size { get; set; } = [1.6f, 1.2f, 2.8f];
+
+        public float friction { get; set; }
+    }
+
+    /// <summary>The follow camera's offset from its target, follow factor and starting field of view.</summary>
+    public sealed class CamData
+    {
+        public float[] offset { get; set; } = [0f, 6.5f, -10f];
+
+        public float lerpSpeed { get; set; } = 0.2f;
+
+        public float fieldOfView { get; set; } = 60f;
+    }
+
+    public sealed class MenuGameData
+    {
+        public string tapToStartText { get; set; } = "TAP TO START";
+
+        public bool joystickIsStatic { get; set; }
+    }
+
     public sealed class ResourcesManagerData
     {
         public int ignoreFirstMapRandom { get; set; }

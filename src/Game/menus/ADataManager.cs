@@ -37,7 +37,12 @@ public abstract class ADataManager : QLBehaviour
 
     public int GetInt(string key, int defaultValue) => PersistentSettings.GetInt(GetKey(key), defaultValue);
 
-    public void SetInt(string key, int value) => PersistentSettings.SetInt(GetKey(key), value);
+    public void SetInt(string key, int value)
+    {
+        string stored = GetKey(key);
+        PersistentSettings.SetInt(stored, value);
+        StateLog.Write("store", ("key", stored), ("value", value));
+    }
 
     /// <summary>True exactly when the stored integer is 1.</summary>
     public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
@@ -46,11 +51,22 @@ public abstract class ADataManager : QLBehaviour
 
     public float GetFloat(string key, float defaultValue) => PersistentSettings.GetFloat(GetKey(key), defaultValue);
 
-    public void SetFloat(string key, float value) => PersistentSettings.SetFloat(GetKey(key), value);
+    public void SetFloat(string key, float value)
+    {
+        string stored = GetKey(key);
+        PersistentSettings.SetFloat(stored, value);
+        StateLog.Write("store", ("key", stored), ("value", value));
+    }
 
     public string GetString(string key, string value) => PersistentSettings.GetString(GetKey(key), value);
 
-    public void SetString(string key, string value) => PersistentSettings.SetString(GetKey(key), value);
+    public void SetString(string key, string value)
+    {
+        string stored = GetKey(key);
+        PersistentSettings.SetString(stored, value);
+        // Text entries may carry ids; the log keeps only their length.
+        StateLog.Write("store", ("key", stored), ("chars", (value ?? "").Length));
+    }
 
     /// <summary>
     /// The stored JSON text read as a T; <paramref name="value"/> is the default text. Stored text that does

@@ -25,7 +25,7 @@ public sealed class BootTests : GameTestBase
         Assert.True(game.map);
         Assert.Same(game.Transform, game.map!.Transform.Parent);
         Assert.Same(game.menuHome.GetLayoutMaps()[0], game.lastMap);
-        Assert.Equal("Straight", game.map.Name);
+        Assert.Equal("FirstDrift", game.map.Name);
         Assert.Equal(60, Time.TargetFrameRate);
     }
 

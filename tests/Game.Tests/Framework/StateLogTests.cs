@@ -17,7 +17,8 @@ public sealed class StateLogTests : GameTestBase
         Step(120);
         StateLog.Close();
 
-        List<JsonElement> lines = StateLogReader.Read(path);
+        // The kit's store writes at start-up are logged too; this test is about the flow's own lines.
+        List<JsonElement> lines = [.. StateLogReader.Read(path).Where(l => l.GetProperty("event").GetString() != "store")];
         JsonElement state = lines[0];
         Assert.Equal("state", state.GetProperty("event").GetString());
         Assert.Equal("None", state.GetProperty("from").GetString());
@@ -26,7 +27,7 @@ public sealed class StateLogTests : GameTestBase
         Assert.Equal(Frame, state.GetProperty("time").GetDouble(), 3);
         JsonElement map = lines[1];
         Assert.Equal("map", map.GetProperty("event").GetString());
-        Assert.Equal("Straight", map.GetProperty("name").GetString());
+        Assert.Equal("FirstDrift", map.GetProperty("name").GetString());
         Assert.Equal(2, lines.Count);
     }
 
@@ -43,7 +44,8 @@ public sealed class StateLogTests : GameTestBase
         game.state = States.Playing;
         game.Lose();
 
-        string[] events = [.. StateLogReader.Read(path).Select(l => l.GetProperty("event").GetString() + ":" + (l.TryGetProperty("to", out JsonElement to) ? to.GetString() : ""))];
+        string[] flow = ["state", "map", "levelStart", "levelEnd"];
+        string[] events = [.. StateLogReader.Read(path).Where(l => flow.Contains(l.GetProperty("event").GetString())).Select(l => l.GetProperty("event").GetString() + ":" + (l.TryGetProperty("to", out JsonElement to) ? to.GetString() : ""))];
         Assert.Equal(
             ["state:Home", "map:", "state:Playing", "levelStart:", "map:", "state:Win", "levelEnd:", "state:Playing", "levelStart:", "map:", "state:Lose", "levelEnd:"],
             events);

@@ -89,8 +89,8 @@ public sealed class MapFileErrorTests : GameTestBase
     }
 
     [Theory]
-    [InlineData("BoxCollider")]
-    [InlineData("MeshRenderer")]
+    [InlineData("Animator")]
+    [InlineData("ParticleSystem")]
     public void An_unknown_component_is_skipped_with_a_warning_and_the_map_loads(string type)
     {
         string json = MapWith(extraChild: $$""", { "name": "Track", "components": [{ "type": "{{type}}", "fields": { "Size": [1, 2, 3] } }] }""");

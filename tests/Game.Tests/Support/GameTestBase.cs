@@ -79,6 +79,16 @@ public abstract class GameTestBase : IDisposable
 
     protected void Step(int frames = 1) => Runtime.RunFrames(frames, Frame);
 
+    /// <summary>Ends the program as a quit does and starts a fresh runtime on the same save folder.</summary>
+    protected void RestartProgram()
+    {
+        Runtime.Quit();
+        Runtime.Dispose();
+        ResetStatics();
+        PersistentSettings.Close();
+        Runtime = new EngineRuntime();
+    }
+
     public virtual void Dispose()
     {
         Runtime.Dispose();

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Quillon;
 
@@ -14,6 +16,17 @@ public static class MapComponentTypes
     {
         Register<Map>();
         Register<WinPos>();
+        Register<EventOnTrigger>();
+        Register<EventOnCollide>();
+        Register<LosePos>();
+        Register<CrashIfIsRunning>();
+        Register<StopAccelPos>();
+        Register<RemoveConstraints>();
+        Register<BoxCollider>();
+        Register<SphereCollider>();
+        Register<CapsuleCollider>();
+        Register<RigidBody>();
+        Register<MeshRenderer>();
     }
 
     public static void Register<T>() where T : Component => Register(typeof(T));

@@ -10,6 +10,8 @@ public static class MapValueReaders
 {
     static readonly Dictionary<Type, Func<JsonElement, object?>> ByType = [];
 
+    static MapValueReaders() => MaterialReader.Register();
+
     public static void Register<T>(Func<JsonElement, T> read)
     {
         lock (ByType)

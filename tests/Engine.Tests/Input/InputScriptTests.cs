@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 
-namespace Desktop.Tests;
+namespace Engine.Tests.Input;
 
 public sealed class InputScriptTests
 {

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Input;
 
-namespace Desktop;
+namespace Engine.Input;
 
 /// <summary>
 /// Scripted pointer events (docs/input-format.md): lines "at SECONDS down|move|up X Y" in the pixels of

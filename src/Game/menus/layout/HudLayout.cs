@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Quillon;
+
+/// <summary>The in-game HUD's layout: joystick, tutorial text and finger with its four points, score label, three buttons.</summary>
+public static class HudLayout
+{
+    public const int SortOrder = 10;
+    public const float ButtonSize = 170f;
+
+    public static readonly Color ScoreColor = new(1f, 0.88f, 0.3f, 1f);
+    public static readonly Color ButtonColor = new(1f, 1f, 1f, 0.92f);
+
+    public static void Build(MenuGame hud, string tapToStartText)
+    {
+        Transform root = UiBuild.Screen(hud.SceneObject, SortOrder).Transform;
+
+        hud.uiJoystick = BuildJoystick(root);
+
+        var tutoAnchor = new Vector2(0.5f, 0.14f);
+        hud.fromPos1 = UiBuild.Rect("TapFrom", root, tutoAnchor, Vector2.Zero, new Vector2(40f, 70f));
+        hud.destPos1 = UiBuild.Rect("TapTo", root, tutoAnchor, Vector2.Zero, Vector2.Zero);
+        hud.fromPos2 = UiBuild.Rect("SlideFrom", root, tutoAnchor, Vector2.Zero, new Vector2(-320f, 0f));
+        hud.destPos2 = UiBuild.Rect("SlideTo", root, tutoAnchor, Vector2.Zero, new Vector2(320f, 0f));
+
+        RectTransform tap = UiBuild.Rect("TapToStart", root, new Vector2(0.5f, 0.47f), new Vector2(1150f, 200f));
+        hud.tTapToStartText = UiBuild.ShadowedText(tap, tapToStartText, 112f, Color.White);
+
+        RectTransform finger = UiBuild.Rect("Finger", root, tutoAnchor, new Vector2(150f, 150f));
+        hud.iFinger = UiBuild.Image(finger, new Color(1f, 1f, 1f, 0.92f), ImageShape.Circle);
+        hud.iFinger.RaycastTarget = false;
+        RectTransform ring = UiBuild.Fill("Ring", finger.Transform);
+        ring.SizeDelta = new Vector2(70f, 70f);
+        Image ripple = UiBuild.Image(ring, new Color(1f, 1f, 1f, 0.55f), ImageShape.Ring);
+        ripple.Thickness = 10f;
+        ripple.RaycastTarget = false;
+        finger.SceneObject.AddComponent<GraphicFollower>().Follow(hud.iFinger, ripple);
+
+        RectTransform score = UiBuild.Rect("Score", root, new Vector2(0.5f, 0.7f), new Vector2(1200f, 420f));
+        hud.tScore = UiBuild.ShadowedText(score, "", 128f, ScoreColor);
+        hud.tScore.LineSpacing = 1.05f;
+        hud.tScore.Enabled = false;
+
+        float half = ButtonSize * 0.5f + 60f;
+        var size = new Vector2(ButtonSize, ButtonSize);
+        hud.bBack = UiBuild.Button("Back", root, new Vector2(0f, 1f), size, new Vector2(half, -half - 40f), ButtonColor, "\u2190", 110f, UiBuild.Ink);
+        hud.bRestart = UiBuild.Button("Restart", root, new Vector2(1f, 1f), size, new Vector2(-half, -half - 40f), ButtonColor, "\u21BB", 110f, UiBuild.Ink);
+        hud.bTuto = UiBuild.Button("Finger", root, new Vector2(1f, 1f), size, new Vector2(-half - ButtonSize - 40f, -half - 40f), ButtonColor, "\u261D", 100f, UiBuild.Ink);
+    }
+
+    static UiJoystick BuildJoystick(Transform root)
+    {
+        RectTransform area = UiBuild.Fill("Joystick", root);
+        UiJoystick joystick = area.SceneObject.AddComponent<UiJoystick>();
+        float diameter = UiJoystick.MAX_DISTANCE * 2f;
+        RectTransform bg = UiBuild.Rect("Base", area.Transform, new Vector2(0.5f, 0.5f), new Vector2(diameter, diameter));
+        joystick.iBg = UiBuild.Image(bg, new Color(1f, 1f, 1f, 0.5f), ImageShape.Ring);
+        joystick.iBg.Thickness = 14f;
+        joystick.iBg.RaycastTarget = false;
+        RectTransform knob = UiBuild.Rect("Knob", bg.Transform, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f));
+        joystick.iPoint = UiBuild.Image(knob, new Color(1f, 1f, 1f, 0.85f), ImageShape.Circle);
+        joystick.iPoint.RaycastTarget = false;
+        return joystick;
+    }
+}

@@ -1,0 +1,59 @@
+using Engine.Core;
+using Engine.Physics;
+using Engine.Tweening;
+
+namespace Quillon;
+
+/// <summary>
+/// Base of the bodies the player carries, one kind per level. A body adds its handlers to the player's
+/// <c>onRun</c> and <c>onTorque</c>, performs its release motion and moves the player's phase on to
+/// <see cref="Player.PPhase.Stopped"/>; <see cref="Reset"/> disarms it. The shared mechanisms of the bodies
+/// (constraints, the tween list, the turn routine, the camera hand-over) are here.
+/// </summary>
+public class SubPlayer : QLBehaviour
+{
+    public PType type;
+
+    protected override void OnWake() => base.OnWake();
+
+    protected override void OnFirstFrame() { }
+
+    /// <summary>Re-arms the body after a stunt.</summary>
+    public virtual void Init() { }
+
+    protected override void OnFrame() { }
+
+    /// <summary>Disarms the body: called before it is destroyed or when a stunt stops it.</summary>
+    public virtual void Reset() { }
+
+    /// <summary>Applies the map's constraint flags (OR-ed) to the player's rigid body, from none.</summary>
+    protected void SetConstrains()
+    {
+        RigidBody? rb = PLAYER ? PLAYER!._rb : null;
+        if (!rb)
+            return;
+        Map? map = GAME ? GAME!.map : null;
+        rb!.Constraints = RigidBodyConstraints.None;
+        rb.Constraints = map ? CombineConstraints(map!.constraints) : RigidBodyConstraints.None;
+    }
+
+    public static RigidBodyConstraints CombineConstraints(RigidBodyConstraints[]? flags)
+    {
+        RigidBodyConstraints all = RigidBodyConstraints.None;
+        if (flags is not null)
+        {
+            foreach (RigidBodyConstraints f in flags)
+                all |= f;
+        }
+        return all;
+    }
+
+    /// <summary>Kills every tween of the list where it stands (no end value, no callback) and empties it.</summary>
+    protected static void StopTweens(List<Tween> currentTweens) => BodyTweens.Stop(currentTweens);
+
+    /// <summary>Starts the turn routine on this body: <paramref name="t"/> turns by <paramref name="dir"/> degrees in about a second.</summary>
+    protected RoutineHandle RotatePlatform(Transform t, float dir) => StartRoutine(TurnRoutine.Turn(t, dir));
+
+    /// <summary>Hands the camera over to <paramref name="target"/>; its tweens go into <paramref name="currentTweens"/>.</summary>
+    protected static void UpdateCam(Transform target, List<Tween> currentTweens) => CameraHandOver.Start(target, currentTweens);
+}
