@@ -15,22 +15,22 @@ public static class CaseLayoutTemplate
         Vector2 size = MenuHomeLayout.CellSize;
         SceneObject root = SceneObject.CreateTemplate("CaseLayout");
         RectTransform rt = RectTransform.Of(root);
-        rt.SetAnchor(Ui.Center, size);
+        rt.SetAnchor(UiBuild.Center, size);
         rt.Image(Color.Clear, ImageShape.RoundedRectangle, 44f);
         Transform t = rt.Transform;
 
-        Ui.Box(t, "Shadow", Ui.Center, size, new Vector2(0f, -14f)).Decor(ScreenStyle.Shadow, ImageShape.RoundedRectangle, 44f);
-        Image frame = Ui.Fill(t, "Frame").Decor(ScreenStyle.Plain, ImageShape.RoundedRectangle, 44f);
+        UiBuild.Rect("Shadow", t, UiBuild.Center, size, new Vector2(0f, -14f)).Decor(ScreenStyle.Shadow, ImageShape.RoundedRectangle, 44f);
+        Image frame = UiBuild.Fill("Frame", t).Decor(ScreenStyle.Plain, ImageShape.RoundedRectangle, 44f);
 
-        RectTransform picture = Ui.Box(t, "Preview", Ui.Top, new Vector2(size.X - 32f, 300f), new Vector2(0f, -16f - 150f));
+        RectTransform picture = UiBuild.Rect("Preview", t, UiBuild.Top, new Vector2(size.X - 32f, 300f), new Vector2(0f, -16f - 150f));
         Image preview = picture.Decor(Color.White, ImageShape.RoundedRectangle, 32f);
         Transform p = picture.Transform;
-        Text number = Ui.Box(p, "Number", Ui.Center, new Vector2(300f, 220f), new Vector2(0f, 16f)).Label("1", 170f, Color.White);
-        RectTransform starPill = Ui.Box(p, "Stars", Ui.Bottom, new Vector2(200f, 64f), new Vector2(0f, 44f));
+        Text number = UiBuild.Rect("Number", p, UiBuild.Center, new Vector2(300f, 220f), new Vector2(0f, 16f)).Label("1", 170f, Color.White);
+        RectTransform starPill = UiBuild.Rect("Stars", p, UiBuild.Bottom, new Vector2(200f, 64f), new Vector2(0f, 44f));
         starPill.Decor(new Color(0.05f, 0.03f, 0.2f, 0.55f), ImageShape.RoundedRectangle, 32f);
-        Text stars = Ui.Fill(starPill.Transform, "Text").Label("", 44f, Color.White);
-        Image veil = Ui.Fill(p, "Veil").Decor(ScreenStyle.LockVeil, ImageShape.RoundedRectangle, 32f);
-        Image locker = Ui.Box(p, "Lock", Ui.Center, new Vector2(150f), new Vector2(0f, 6f)).Icon(GameSprites.Get(GameSprites.Lock), ScreenStyle.Gold);
+        Text stars = UiBuild.Fill("Text", starPill.Transform).Label("", 44f, Color.White);
+        Image veil = UiBuild.Fill("Veil", p).Decor(ScreenStyle.LockVeil, ImageShape.RoundedRectangle, 32f);
+        Image locker = UiBuild.Rect("Lock", p, UiBuild.Center, new Vector2(150f), new Vector2(0f, 6f)).Icon(GameSprites.Get(GameSprites.Lock), ScreenStyle.Gold);
         if (!locker.Enabled)
         {
             // Without the lock picture, a gold ring stands in for it.
@@ -39,9 +39,9 @@ public static class CaseLayoutTemplate
             locker.Thickness = 22f;
         }
 
-        Text name = Ui.Box(t, "Name", Ui.Bottom, new Vector2(size.X - 20f, 100f), new Vector2(0f, 66f)).Label("???", 60f, ScreenStyle.Ink);
+        Text name = UiBuild.Rect("Name", t, UiBuild.Bottom, new Vector2(size.X - 20f, 100f), new Vector2(0f, 66f)).Label("???", 60f, ScreenStyle.Ink);
 
-        Button button = rt.Button(frame, dimWhenLocked: false);
+        Button button = rt.AsButton(frame, dimWhenLocked: false);
         CaseLayout cell = root.AddComponent<CaseLayout>();
         cell.previewImage = preview;
         cell.levelName = name;

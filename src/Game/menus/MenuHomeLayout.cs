@@ -20,19 +20,19 @@ public static class MenuHomeLayout
 
     public static void Build(SceneObject root, MenuHome home)
     {
-        RectTransform screen = Ui.Screen(root, SortOrder);
+        RectTransform screen = ScreenParts.Screen(root, SortOrder);
         Transform s = screen.Transform;
 
         Engine.Rendering.Sprite? backdrop = GameSprites.Get(GameSprites.HomeBackground);
-        Ui.Fill(s, "Background").Decor(backdrop is null ? ScreenStyle.Backdrop : Color.White, ImageShape.Rectangle, 0f, backdrop);
-        RectTransform bokeh = Ui.Fill(s, "Bokeh");
+        UiBuild.Fill("Background", s).Decor(backdrop is null ? ScreenStyle.Backdrop : Color.White, ImageShape.Rectangle, 0f, backdrop);
+        RectTransform bokeh = UiBuild.Fill("Bokeh", s);
         ScreenParts.Bokeh(bokeh.Transform, 7, 9);
 
         BuildHeader(s, home);
         BuildGrid(s, home);
         BuildPanels(s, home);
 
-        home.bPlay = ScreenParts.BigButton(s, "bPlay", Ui.Bottom, new Vector2(640f, 220f), new Vector2(0f, 250f),
+        home.bPlay = ScreenParts.BigButton(s, "bPlay", UiBuild.Bottom, new Vector2(640f, 220f), new Vector2(0f, 250f),
             ScreenStyle.Green, ScreenStyle.GreenEdge, "PLAY", GameSprites.Get(GameSprites.Play), 104f);
 
         home.caseLayoutTemplate = CaseLayoutTemplate.Build();
@@ -42,16 +42,16 @@ public static class MenuHomeLayout
 
     static void BuildHeader(Transform s, MenuHome home)
     {
-        RectTransform header = Ui.Band(s, "Header", 1f, 380f, -190f);
+        RectTransform header = UiBuild.Band("Header", s, 1f, 380f, -190f);
         Transform h = header.Transform;
-        Ui.Box(h, "TitleShade", Ui.Center, new Vector2(760f, 160f), new Vector2(0f, 30f - 10f)).Label("QUILLON", ScreenStyle.TitleSize, new Color(0.05f, 0.02f, 0.2f, 0.45f));
-        Ui.Box(h, "Title", Ui.Center, new Vector2(760f, 160f), new Vector2(0f, 30f)).Label("QUILLON", ScreenStyle.TitleSize, Color.White);
-        Ui.Box(h, "Subtitle", Ui.Center, new Vector2(760f, 70f), new Vector2(0f, -80f)).Label("CHOOSE A LEVEL", ScreenStyle.SmallSize + 4f, ScreenStyle.Lavender);
+        UiBuild.Rect("TitleShade", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f - 10f)).Label("QUILLON", ScreenStyle.TitleSize, new Color(0.05f, 0.02f, 0.2f, 0.45f));
+        UiBuild.Rect("Title", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f)).Label("QUILLON", ScreenStyle.TitleSize, Color.White);
+        UiBuild.Rect("Subtitle", h, UiBuild.Center, new Vector2(760f, 70f), new Vector2(0f, -80f)).Label("CHOOSE A LEVEL", ScreenStyle.SmallSize + 4f, ScreenStyle.Lavender);
 
-        RectTransform pill = Ui.Box(h, "StarTotal", new Vector2(0f, 0.5f), new Vector2(290f, 112f), new Vector2(60f + 145f, 30f));
+        RectTransform pill = UiBuild.Rect("StarTotal", h, new Vector2(0f, 0.5f), new Vector2(290f, 112f), new Vector2(60f + 145f, 30f));
         pill.Decor(ScreenStyle.Panel, ImageShape.RoundedRectangle, 56f);
-        Ui.Box(pill.Transform, "Star", new Vector2(0f, 0.5f), new Vector2(84f), new Vector2(62f, 2f)).Icon(GameSprites.Get(GameSprites.Star), ScreenStyle.Gold);
-        home.tStarTotal = Ui.Box(pill.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(180f, 100f), new Vector2(196f, 2f))
+        UiBuild.Rect("Star", pill.Transform, new Vector2(0f, 0.5f), new Vector2(84f), new Vector2(62f, 2f)).Icon(GameSprites.Get(GameSprites.Star), ScreenStyle.Gold);
+        home.tStarTotal = UiBuild.Rect("Count", pill.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 100f), new Vector2(196f, 2f))
             .Label("0 / 0", ScreenStyle.SmallSize + 4f, Color.White);
 
         home.bSetting = ScreenParts.RoundButton(h, "bSetting", new Vector2(1f, 0.5f), 132f, new Vector2(-60f - 66f, 34f),
@@ -60,10 +60,10 @@ public static class MenuHomeLayout
 
     static void BuildGrid(Transform s, MenuHome home)
     {
-        RectTransform frame = Ui.Fill(s, "GridFrame", 40f, 40f, GridTop, GridBottom);
+        RectTransform frame = UiBuild.Fill("GridFrame", s, 40f, 40f, GridTop, GridBottom);
         frame.Decor(new Color(1f, 1f, 1f, 0.07f), ImageShape.RoundedRectangle, 60f);
 
-        RectTransform view = Ui.Fill(frame.Transform, "Viewport", 16f, 16f, 16f, 16f);
+        RectTransform view = UiBuild.Fill("Viewport", frame.Transform, 16f, 16f, 16f, 16f);
         view.Image(Color.Clear);
         ScrollView scroll = view.Add<ScrollView>();
 
@@ -84,13 +84,13 @@ public static class MenuHomeLayout
         scroll.Horizontal = false;
         scroll.Vertical = true;
 
-        RectTransform track = Ui.Fill(frame.Transform, "Scrollbar", 0f, 0f, 60f, 60f);
+        RectTransform track = UiBuild.Fill("Scrollbar", frame.Transform, 0f, 0f, 60f, 60f);
         track.AnchorMin = new Vector2(1f, 0f);
         track.AnchorMax = new Vector2(1f, 1f);
         track.SizeDelta = new Vector2(12f, -120f);
         track.AnchoredPosition = new Vector2(-10f, 0f);
         track.Image(new Color(1f, 1f, 1f, 0.08f), ImageShape.RoundedRectangle, 6f);
-        RectTransform handle = Ui.Fill(track.Transform, "Handle");
+        RectTransform handle = UiBuild.Fill("Handle", track.Transform);
         handle.Decor(new Color(1f, 1f, 1f, 0.45f), ImageShape.RoundedRectangle, 6f);
         Scrollbar bar = track.Add<Scrollbar>();
         bar.Direction = ScrollbarDirection.BottomToTop;
@@ -107,14 +107,14 @@ public static class MenuHomeLayout
     static void BuildPanels(Transform s, MenuHome home)
     {
         // The completion panel: its first child holds the label and (second) the percentage.
-        RectTransform completion = ScreenParts.Panel(s, "ContainerCompletion", Ui.Bottom, PanelSize, PanelAt);
-        RectTransform row = Ui.Box(completion.Transform, "Row", Ui.Center, new Vector2(1000f, 200f), new Vector2(0f, 70f));
-        RectTransform label = Ui.Box(row.Transform, "Label", new Vector2(0f, 0.5f), new Vector2(560f, 120f), new Vector2(150f + 280f, 0f));
+        RectTransform completion = ScreenParts.Panel(s, "ContainerCompletion", UiBuild.Bottom, PanelSize, PanelAt);
+        RectTransform row = UiBuild.Rect("Row", completion.Transform, UiBuild.Center, new Vector2(1000f, 200f), new Vector2(0f, 70f));
+        RectTransform label = UiBuild.Rect("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(560f, 120f), new Vector2(150f + 280f, 0f));
         label.Label("COMPLETION", ScreenStyle.BodySize + 4f, ScreenStyle.Lavender, Alignment.MiddleLeft);
-        Ui.Box(row.Transform, "Percent", new Vector2(1f, 0.5f), new Vector2(420f, 160f), new Vector2(-210f, 0f))
+        UiBuild.Rect("Percent", row.Transform, new Vector2(1f, 0.5f), new Vector2(420f, 160f), new Vector2(-210f, 0f))
             .Label("0.00%", 100f, Color.White, Alignment.MiddleRight);
-        Ui.Box(row.Transform, "Trophy", new Vector2(0f, 0.5f), new Vector2(120f), new Vector2(60f, 0f)).Icon(GameSprites.Get(GameSprites.Trophy), ScreenStyle.Gold);
-        RectTransform barTrack = Ui.Box(completion.Transform, "Bar", Ui.Center, new Vector2(1000f, 56f), new Vector2(0f, -110f));
+        UiBuild.Rect("Trophy", row.Transform, new Vector2(0f, 0.5f), new Vector2(120f), new Vector2(60f, 0f)).Icon(GameSprites.Get(GameSprites.Trophy), ScreenStyle.Gold);
+        RectTransform barTrack = UiBuild.Rect("Bar", completion.Transform, UiBuild.Center, new Vector2(1000f, 56f), new Vector2(0f, -110f));
         barTrack.Decor(new Color(0f, 0f, 0f, 0.35f), ImageShape.RoundedRectangle, 28f);
         RectTransform fill = RectTransform.Create("Fill", barTrack.Transform);
         fill.AnchorMin = Vector2.Zero;
@@ -128,7 +128,7 @@ public static class MenuHomeLayout
 
         // The scores panel: the row of stars on its light shelf, then the score lines stacked under it. The
         // panel grows upwards with the lines of a map with many zones.
-        RectTransform scores = ScreenParts.Panel(s, "ContainerScores", Ui.Bottom, PanelSize, PanelAt);
+        RectTransform scores = ScreenParts.Panel(s, "ContainerScores", UiBuild.Bottom, PanelSize, PanelAt);
         scores.Pivot = new Vector2(0.5f, 0f);
         scores.AnchoredPosition = new Vector2(0f, PanelAt.Y - PanelSize.Y * 0.5f);
         VerticalLayout lines = scores.Add<VerticalLayout>();
@@ -138,7 +138,7 @@ public static class MenuHomeLayout
         SizeToContent grow = scores.Add<SizeToContent>();
         grow.FitHeight = true;
 
-        RectTransform stars = Ui.Box(scores.Transform, "ContainerStars", Ui.Top, new Vector2(600f, 176f));
+        RectTransform stars = UiBuild.Rect("ContainerStars", scores.Transform, UiBuild.Top, new Vector2(600f, 176f));
         stars.Decor(new Color(0.93f, 0.92f, 1f, 1f), ImageShape.RoundedRectangle, 88f);
         HorizontalLayout starRow = stars.Add<HorizontalLayout>();
         starRow.Spacing = 30f;
@@ -148,12 +148,12 @@ public static class MenuHomeLayout
         scores.SceneObject.SetActive(false);
 
         // The lacking-stars panel: its first text is the number of stars still needed.
-        RectTransform lacking = ScreenParts.Panel(s, "ContainerLackingStars", Ui.Bottom, PanelSize, PanelAt);
-        RectTransform count = Ui.Box(lacking.Transform, "Count", Ui.Center, new Vector2(240f, 170f), new Vector2(-40f, 80f));
+        RectTransform lacking = ScreenParts.Panel(s, "ContainerLackingStars", UiBuild.Bottom, PanelSize, PanelAt);
+        RectTransform count = UiBuild.Rect("Count", lacking.Transform, UiBuild.Center, new Vector2(240f, 170f), new Vector2(-40f, 80f));
         count.Label("0", 140f, ScreenStyle.Gold, Alignment.MiddleRight);
-        Ui.Box(lacking.Transform, "Star", Ui.Center, new Vector2(130f), new Vector2(150f, 84f)).Icon(GameSprites.Get(GameSprites.Star), ScreenStyle.Gold);
-        Ui.Box(lacking.Transform, "Lock", Ui.Center, new Vector2(120f), new Vector2(-400f, 80f)).Icon(GameSprites.Get(GameSprites.Lock), ScreenStyle.Lavender);
-        Ui.Box(lacking.Transform, "Label", Ui.Center, new Vector2(1000f, 90f), new Vector2(0f, -90f))
+        UiBuild.Rect("Star", lacking.Transform, UiBuild.Center, new Vector2(130f), new Vector2(150f, 84f)).Icon(GameSprites.Get(GameSprites.Star), ScreenStyle.Gold);
+        UiBuild.Rect("Lock", lacking.Transform, UiBuild.Center, new Vector2(120f), new Vector2(-400f, 80f)).Icon(GameSprites.Get(GameSprites.Lock), ScreenStyle.Lavender);
+        UiBuild.Rect("Label", lacking.Transform, UiBuild.Center, new Vector2(1000f, 90f), new Vector2(0f, -90f))
             .Label("MORE STARS TO UNLOCK THIS LEVEL", ScreenStyle.SmallSize, ScreenStyle.Lavender);
         home.ContainerLackingStars = lacking.SceneObject;
         lacking.SceneObject.SetActive(false);
@@ -164,7 +164,7 @@ public static class MenuHomeLayout
     {
         SceneObject root = SceneObject.CreateTemplate("ScoreText");
         RectTransform rt = RectTransform.Of(root);
-        rt.SetAnchor(Ui.Center, new Vector2(1000f, 68f));
+        rt.SetAnchor(UiBuild.Center, new Vector2(1000f, 68f));
         rt.Label("?????????", 56f, ScreenStyle.Plain);
         root.AddComponent<ScoreText>();
         return root;
@@ -175,7 +175,7 @@ public static class MenuHomeLayout
     {
         SceneObject root = SceneObject.CreateTemplate("Star");
         RectTransform rt = RectTransform.Of(root);
-        rt.SetAnchor(Ui.Center, new Vector2(140f));
+        rt.SetAnchor(UiBuild.Center, new Vector2(140f));
         var sprite = GameSprites.Get(GameSprites.Star);
         Image image = rt.Decor(ScreenStyle.Gold, sprite is null ? ImageShape.Circle : ImageShape.Rectangle, 0f, sprite);
         image.PreserveAspect = true;

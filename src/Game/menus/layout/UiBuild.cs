@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Quillon;
@@ -10,6 +11,12 @@ namespace Quillon;
 /// </summary>
 public static class UiBuild
 {
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
     public static readonly Color Ink = new(0.11f, 0.13f, 0.2f, 1f);
     public static readonly Color Shadow = new(0.05f, 0.07f, 0.14f, 0.55f);
 
@@ -33,23 +40,77 @@ public static class UiBuild
         return r;
     }
 
-    /// <summary>A rectangle filling its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent)
+    /// <summary>A rectangle filling its parent, less the given margins.</summary>
+    public static RectTransform Fill(string name, Transform parent, float left = 0f, float right = 0f, float top = 0f, float bottom = 0f)
     {
         RectTransform r = RectTransform.Create(name, parent);
         r.SceneObject.Layer = Layers.UI;
         r.Stretch();
+        if (left != 0f || bottom != 0f)
+            r.OffsetMin = new Vector2(left, bottom);
+        if (right != 0f || top != 0f)
+            r.OffsetMax = new Vector2(-right, -top);
         return r;
     }
 
-    public static Image Image(RectTransform r, Color color, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 16f)
+    /// <summary>A rectangle as wide as the parent less margins, <paramref name="height"/> high, its centre <paramref name="y"/> above the anchor row.</summary>
+    public static RectTransform Band(string name, Transform parent, float anchorY, float height, float y, float margin = 0f)
+    {
+        RectTransform r = RectTransform.Create(name, parent);
+        r.SceneObject.Layer = Layers.UI;
+        r.AnchorMin = new Vector2(0f, anchorY);
+        r.AnchorMax = new Vector2(1f, anchorY);
+        r.SizeDelta = new Vector2(-2f * margin, height);
+        r.AnchoredPosition = new Vector2(0f, y);
+        return r;
+    }
+
+    public static Image Image(this RectTransform r, Color color, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 16f, Sprite? sprite = null)
     {
         Image image = r.SceneObject.AddComponent<Image>();
         image.Color = color;
         image.Shape = shape;
         image.CornerRadius = cornerRadius;
+        image.Sprite = sprite;
         return image;
     }
+
+    /// <summary>An image drawn for looks only: pointers go through it to what lies below.</summary>
+    public static Image Decor(this RectTransform r, Color color, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 0f, Sprite? sprite = null)
+    {
+        Image image = r.Image(color, shape, cornerRadius, sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture kept at its own proportions, switched off while the picture is missing.</summary>
+    public static Image Icon(this RectTransform r, Sprite? sprite, Color color)
+    {
+        Image image = r.Decor(color, ImageShape.Rectangle, 0f, sprite);
+        image.PreserveAspect = true;
+        image.Enabled = sprite is not null;
+        return image;
+    }
+
+    /// <summary>A one-line bold label that pointers go through.</summary>
+    public static Text Label(this RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
+    {
+        Text text = Text(r, value, fontSize, color, alignment);
+        text.Wrap = false;
+        return text;
+    }
+
+    /// <summary>Makes the rectangle a button whose state tints <paramref name="face"/>; a locked one keeps its look unless <paramref name="dimWhenLocked"/>.</summary>
+    public static Button AsButton(this RectTransform r, Graphic face, bool dimWhenLocked = true)
+    {
+        Button button = r.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        StateColors c = StateColors.Default;
+        button.Colors = new StateColors(Color.White, Color.White, new Color(0.82f, 0.82f, 0.86f, 1f), dimWhenLocked ? c.Disabled : Color.White);
+        return button;
+    }
+
+    public static T Add<T>(this RectTransform r) where T : Component, new() => r.SceneObject.AddComponent<T>();
 
     public static Text Text(RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
     {
