@@ -35,6 +35,9 @@ public sealed class WinLoseScreenTests : ScreenTestBase
     public void Next_after_map_2_plays_map_3_and_the_hub_gets_the_advanced_level_counter()
     {
         BootOn([1, 1, 1], [0, 0, 0]);
+        QLManager hub = QLManager.instance!;
+        RecordingAnalytics recorder = hub.SceneObject.AddComponent<RecordingAnalytics>();
+        hub.analyticsManager = recorder;
         PlayFromGrid(1);
         Assert.Equal(1, QLBehaviour.DATAMANAGER!.GetLevel());
         WinCurrent();
@@ -47,8 +50,8 @@ public sealed class WinLoseScreenTests : ScreenTestBase
         Assert.Equal("M3", GameFlow.map!.Name);
         Assert.Same(Maps[2], GameFlow.lastMap);
         Assert.False(Active(WinScreen));
-        Assert.Equal(2, StateLogReader.Read(StateLogPath).Events("levelStart").Last().GetProperty("level").GetInt32());
-        Assert.True(Quillon.Toolbelt.QLManager.instance!.HasGameStarted);
+        Assert.Equal(["start 1", "finish True 0", "start 2"], recorder.calls);
+        Assert.True(hub.HasGameStarted);
     }
 
     [Fact]
