@@ -151,6 +151,26 @@ public sealed class RaylibUiPainter : IDisposable
         RL.DrawTextureNPatch(t, patch, ToRaylib(dest), Vector2.Zero, 0f, Tint(tint));
     }
 
+    /// <summary>A sprite of a size, turned about its centre by degrees counter-clockwise on screen (no nine-slice).</summary>
+    public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float degrees, EngineColor tint)
+    {
+        Texture2D t = _textures.Get(sprite.Texture.FilePath);
+        if (t.Id == 0 || size.X <= 0f || size.Y <= 0f)
+            return;
+        Vector2 c = ToRaylib(center);
+        // Raylib turns clockwise on its y-down screen.
+        RL.DrawTexturePro(t, SourceRect(t, sprite.Region), new Rectangle(c.X, c.Y, size.X, size.Y), size * 0.5f, -degrees, Tint(tint));
+    }
+
+    /// <summary>A plain rectangle of a size, turned about its centre by degrees counter-clockwise on screen.</summary>
+    public void FillRect(Vector2 center, Vector2 size, float degrees, EngineColor color)
+    {
+        if (size.X <= 0f || size.Y <= 0f)
+            return;
+        Vector2 c = ToRaylib(center);
+        RL.DrawRectanglePro(new Rectangle(c.X, c.Y, size.X, size.Y), size * 0.5f, -degrees, Tint(color));
+    }
+
     static Rectangle SourceRect(Texture2D t, Vector4? region)
     {
         if (region is not { } r || r.Z <= 0f || r.W <= 0f)

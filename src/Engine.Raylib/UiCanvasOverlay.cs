@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.UI;
 using EngineColor = Engine.Core.Color;
 
@@ -43,6 +44,11 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
         EngineColor color = item.Color;
         if (color.A <= 0f)
             return;
+        if (MathF.Abs(Euler.DeltaAngle(0f, item.Rotation)) > 0.05f && item.Shape is ImageShape.Rectangle or ImageShape.RoundedRectangle)
+        {
+            DrawTurned(painter, item, color);
+            return;
+        }
         ScreenRect rect = ToScreen(item.Corners.Bounds);
         if (item.Sprite is { } sprite)
         {
@@ -66,6 +72,26 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
             default:
                 painter.FillRect(rect, color);
                 break;
+        }
+    }
+
+    // A turned image (a shaking lock, a spinning confetti piece): drawn at its own size about its centre.
+    static void DrawTurned(RaylibUiPainter painter, in UIDrawItem item, EngineColor color)
+    {
+        UIQuad q = item.Corners;
+        var size = new Vector2(Vector2.Distance(q.BottomLeft, q.BottomRight), Vector2.Distance(q.BottomLeft, q.TopLeft));
+        if (item.Sprite is { } sprite)
+        {
+            if (item.PreserveAspect)
+            {
+                ScreenRect fitted = Fit(new ScreenRect(0f, 0f, size.X, size.Y), sprite.Width, sprite.Height);
+                size = new Vector2(fitted.Width, fitted.Height);
+            }
+            painter.DrawSprite(sprite, q.Center, size, item.Rotation, color);
+        }
+        else
+        {
+            painter.FillRect(q.Center, size, item.Rotation, color);
         }
     }
 
