@@ -29,7 +29,7 @@ public sealed class AudioRunTests : IDisposable
             "--demo", "--frames", "40", "--fixed-dt", "0.0166667", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
-        return [.. File.ReadAllLines(log).Select(l => JsonDocument.Parse(l).RootElement.Clone()).Where(e => e.GetProperty("event").GetString() == "tap")];
+        return [.. StateLog.Read(log).Where(e => e.GetProperty("event").GetString() == "tap")];
     }
 
     [WindowFact]

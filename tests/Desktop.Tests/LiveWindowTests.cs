@@ -26,16 +26,7 @@ public sealed class LiveWindowTests : IDisposable
 
     string Log => _dir.File("state.jsonl");
 
-    List<JsonElement> Lines() =>
-        File.Exists(Log)
-            ? [.. ReadShared(Log).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement.Clone())]
-            : [];
-
-    static string ReadShared(string path)
-    {
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(f).ReadToEnd();
-    }
+    List<JsonElement> Lines() => File.Exists(Log) ? StateLog.Read(Log) : [];
 
     void WaitFor(Func<List<JsonElement>, bool> done, string what)
     {

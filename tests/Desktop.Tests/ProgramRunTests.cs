@@ -12,9 +12,6 @@ public sealed class ProgramRunTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    static List<JsonElement> ReadLog(string path) =>
-        [.. File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
-
     string TapScript()
     {
         ScreenRect b = DemoLayout.Button((int)InputScript.ReferenceWidth, (int)InputScript.ReferenceHeight);
@@ -46,7 +43,7 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", frames.ToString(), "--state-log", log, "--data-dir", _dir.File("data"));
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        List<JsonElement> lines = ReadLog(log);
+        List<JsonElement> lines = StateLog.Read(log);
         Assert.Equal("boot", lines[0].GetProperty("event").GetString());
         Assert.True(lines[0].GetProperty("headless").GetBoolean());
         JsonElement quit = lines[^1];
@@ -62,7 +59,7 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(window, [.. mode, "--demo", "--frames", "60", "--fixed-dt", dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture), "--input", TapScript(), "--state-log", log, "--data-dir", _dir.File("data")]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        List<JsonElement> taps = ReadLog(log).Where(l => l.GetProperty("event").GetString() == "tap").ToList();
+        List<JsonElement> taps = StateLog.Read(log).Where(l => l.GetProperty("event").GetString() == "tap").ToList();
         Assert.Equal([1, 2], taps.Select(t => t.GetProperty("taps").GetInt32()));
         // An event is played in the first frame whose end reaches its time: the last release is at 0.8 s.
         int expectedFrame = (int)Math.Ceiling(0.8 / dt - 1e-4);

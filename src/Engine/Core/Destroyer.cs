@@ -23,14 +23,16 @@ internal sealed class Destroyer
     public void RunEndOfFrame()
     {
         double now = _runtime.Time.GameTime;
-        for (int i = _delayed.Count - 1; i >= 0; i--)
+        // Forward, keeping the rest in place: those due go in the order they were asked for.
+        int kept = 0;
+        for (int i = 0; i < _delayed.Count; i++)
         {
             if (_delayed[i].At <= now)
-            {
                 _endOfFrame.Add(_delayed[i].Obj);
-                _delayed.RemoveAt(i);
-            }
+            else
+                _delayed[kept++] = _delayed[i];
         }
+        _delayed.RemoveRange(kept, _delayed.Count - kept);
         for (int i = 0; i < _endOfFrame.Count; i++)
             DestroyNow(_endOfFrame[i]);
         _endOfFrame.Clear();

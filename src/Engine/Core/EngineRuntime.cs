@@ -60,12 +60,12 @@ public sealed class EngineRuntime : IDisposable
         return AddSystem(new T());
     }
 
-    // Kept apart from GetSystem: the lambda's captured variable would otherwise cost an allocation on every lookup.
+    // Kept apart from GetSystem, with a plain loop: a lambda capturing `created` would make GetSystem
+    // allocate its closure on every call, found or not.
     T AddSystem<T>(T created) where T : EngineSystem
     {
         created.Runtime = this;
         _systemsByType[typeof(T)] = created;
-        // A plain loop: a lambda capturing `created` would allocate its closure on every call, found or not.
         int at = _systems.Count;
         for (int i = 0; i < _systems.Count; i++)
         {

@@ -13,8 +13,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(EngineRuntime runtime) => _runtime = runtime;
 
-    public int Count => _running.Count;
-
     public RoutineHandle Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -41,8 +39,8 @@ internal sealed class RoutineScheduler
 
     public void ResumeAll()
     {
-        int frame = _runtime.Time.FrameCount;
         TimeState time = _runtime.Time;
+        int frame = time.FrameCount;
         // Routines started during this pass have already run to their first yield.
         int count = _running.Count;
         for (int i = 0; i < count; i++)

@@ -11,7 +11,7 @@ internal static class BodyShaper
     public static void Place(Collider c, Vector3 anchorPosition, Quaternion inverseAnchorRotation)
     {
         Transform t = c.Transform;
-        Vector3 worldCenter = t.TransformPoint(c.LocalCenter);
+        Vector3 worldCenter = t.TransformPoint(c.Center);
         c.PlacedPosition = Vector3.Transform(worldCenter - anchorPosition, inverseAnchorRotation);
         c.PlacedRotation = Quaternion.Normalize(inverseAnchorRotation * t.Rotation * c.AxisRotation);
         c.PlacedScale = Vector3.Abs(t.LossyScale);

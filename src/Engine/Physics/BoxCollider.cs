@@ -7,30 +7,13 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's own space (scaled with it).</summary>
 public sealed class BoxCollider : Collider
 {
-    [Serialized] Vector3 _center;
     [Serialized] Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref _size, value);
     }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override RigidBodyShape CreatePrimitive() => new BoxShape(1f);
 

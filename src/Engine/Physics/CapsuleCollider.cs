@@ -10,55 +10,30 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    [Serialized] Vector3 _center;
     [Serialized] float _radius = 0.5f;
     [Serialized] float _height = 2f;
     [Serialized] int _direction = 1;
 
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref _height, value);
     }
 
     /// <summary>The axis of the capsule: 0 x, 1 y, 2 z. Other values read as y.</summary>
     public int Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref _direction, value);
     }
 
     int Axis => _direction is 0 or 2 ? _direction : 1;
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override Quaternion AxisRotation => Axis switch
     {

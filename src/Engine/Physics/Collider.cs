@@ -13,6 +13,7 @@ public abstract class Collider : Component
 {
     [Serialized] bool _isTrigger;
     [Serialized] PhysicsMaterial? _material;
+    [Serialized] Vector3 _center;
 
     // World state, owned by PhysicsSystem.
     internal PhysicsSystem? System;
@@ -71,7 +72,11 @@ public abstract class Collider : Component
     public Bounds Bounds => Shape is null || Body is null ? default : PhysicsSystem.BoundsOf(this);
 
     /// <summary>Centre of the shape in the collider's own space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => SetGeometry(ref _center, value);
+    }
 
     /// <summary>Turns the primitive's axis (the library's y) onto the collider's axis.</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
@@ -81,8 +86,12 @@ public abstract class Collider : Component
     /// <summary>Sizes the primitive for a world scale; returns its volume (its mass at unit density).</summary>
     internal abstract float SizePrimitive(RigidBodyShape primitive, Vector3 scale);
 
-    /// <summary>Tells the world the shape's centre or size changed.</summary>
-    private protected void GeometryChanged() => System?.ColliderGeometryChanged(this);
+    /// <summary>Sets a field of the shape's centre or size and tells the world.</summary>
+    private protected void SetGeometry<T>(ref T field, T value)
+    {
+        field = value;
+        System?.ColliderGeometryChanged(this);
+    }
 
     protected internal override void OnEnabled() => EngineRuntime.Current.GetSystem<PhysicsSystem>().AddCollider(this);
 

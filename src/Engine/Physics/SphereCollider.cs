@@ -7,30 +7,13 @@ namespace Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest axis of the object's scale scales it.</summary>
 public sealed class SphereCollider : Collider
 {
-    [Serialized] Vector3 _center;
     [Serialized] float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref _radius, value);
     }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(1f);
 

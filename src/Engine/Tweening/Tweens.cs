@@ -90,50 +90,36 @@ public static class Tweens
 
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration)
     {
-        if (Refuse(getter, setter, out Tween refused))
-            return refused;
-        TweenCore c = System.Acquire(TweenKind.Float, duration);
-        c.FloatGet = getter;
-        c.FloatSet = setter;
-        c.End = new Vector4(to, 0f, 0f, 0f);
-        return new Tween(c);
+        Tween t = OnValue(TweenKind.Float, getter, setter, duration, out TweenCore? c);
+        if (c is not null)
+        {
+            c.FloatGet = getter;
+            c.FloatSet = setter;
+            c.End = new Vector4(to, 0f, 0f, 0f);
+        }
+        return t;
     }
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration)
-    {
-        if (Refuse(getter, setter, out Tween refused))
-            return refused;
-        TweenCore c = System.Acquire(TweenKind.Vector3, duration);
-        c.VectorGet = getter;
-        c.VectorSet = setter;
-        c.End = new Vector4(to, 0f);
-        return new Tween(c);
-    }
+    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
+        OnVector(TweenKind.Vector3, getter, setter, to, duration);
 
     /// <summary>
     /// Turns Euler angles (degrees) read and written through a getter and a setter, each axis the short way,
     /// as <see cref="Rotate"/> does for transforms: for anything else that has an orientation.
     /// </summary>
-    public static Tween ToAngles(Func<Vector3> getter, Action<Vector3> setter, Vector3 eulerTo, float duration)
-    {
-        if (Refuse(getter, setter, out Tween refused))
-            return refused;
-        TweenCore c = System.Acquire(TweenKind.Angles, duration);
-        c.VectorGet = getter;
-        c.VectorSet = setter;
-        c.End = new Vector4(eulerTo, 0f);
-        return new Tween(c);
-    }
+    public static Tween ToAngles(Func<Vector3> getter, Action<Vector3> setter, Vector3 eulerTo, float duration) =>
+        OnVector(TweenKind.Angles, getter, setter, eulerTo, duration);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration)
     {
-        if (Refuse(getter, setter, out Tween refused))
-            return refused;
-        TweenCore c = System.Acquire(TweenKind.Color, duration);
-        c.ColorGet = getter;
-        c.ColorSet = setter;
-        c.End = TweenCore.FromColor(to);
-        return new Tween(c);
+        Tween t = OnValue(TweenKind.Color, getter, setter, duration, out TweenCore? c);
+        if (c is not null)
+        {
+            c.ColorGet = getter;
+            c.ColorSet = setter;
+            c.End = TweenCore.FromColor(to);
+        }
+        return t;
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> (game time unless SetUnscaled).</summary>
@@ -172,17 +158,35 @@ public static class Tweens
         return tween;
     }
 
-    static bool Refuse(Delegate? getter, Delegate? setter, out Tween refused)
+    static Tween OnVector(TweenKind kind, Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration)
+    {
+        Tween t = OnValue(kind, getter, setter, duration, out TweenCore? c);
+        if (c is not null)
+        {
+            c.VectorGet = getter;
+            c.VectorSet = setter;
+            c.End = new Vector4(to, 0f);
+        }
+        return t;
+    }
+
+    /// <summary>
+    /// Starts a value tween and hands out its core to fill in; without both a getter and a setter the tween
+    /// is an empty, finished one and the core null.
+    /// </summary>
+    static Tween OnValue(TweenKind kind, Delegate? getter, Delegate? setter, float duration, out TweenCore? core)
     {
         if (getter is not null && setter is not null)
         {
-            refused = null!;
-            return false;
+            core = System.Acquire(kind, duration);
+            return new Tween(core);
         }
         Log.Warning("A value tween needs a getter and a setter; it does nothing.");
-        TweenCore c = System.Acquire(TweenKind.Empty, 0f);
-        refused = new Tween(c);
-        c.Finish();
-        return true;
+        TweenCore empty = System.Acquire(TweenKind.Empty, 0f);
+        // The handle is made before the finish so it reads as dead, not as whatever reuses the core next.
+        var refused = new Tween(empty);
+        empty.Finish();
+        core = null;
+        return refused;
     }
 }

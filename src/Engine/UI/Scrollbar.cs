@@ -71,16 +71,8 @@ public sealed class Scrollbar : Widget, IDragTarget
             return;
         _value = value;
         UpdateHandle();
-        if (!notify)
-            return;
-        try
-        {
-            OnValueChanged.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"A value listener of {Name} failed: {e}", this);
-        }
+        if (notify)
+            TellValueChanged(OnValueChanged, value);
     }
 
     int Axis => _direction == ScrollbarDirection.BottomToTop ? 1 : 0;

@@ -45,16 +45,8 @@ public sealed class Toggle : Widget
             return;
         _isOn = value;
         ShowGraphic();
-        if (!notify)
-            return;
-        try
-        {
-            OnValueChanged.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"A value listener of {Name} failed: {e}", this);
-        }
+        if (notify)
+            TellValueChanged(OnValueChanged, value);
     }
 
     void ShowGraphic()

@@ -323,29 +323,31 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
             return;
         var toScreen = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var item = new UIDrawItem
+        {
+            Graphic = g,
+            Corners = quad,
+            Color = color,
+            Multiplier = multiplier,
+            IsClipped = clipped,
+            ClipRect = clip,
+            LocalToScreen = toScreen,
+            Scale = scale,
+            Rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI,
+            SortOrder = sortOrder,
+        };
         if (g is Image image)
         {
             if (color.A <= 0f)
                 return;
-            items.Add(new UIDrawItem
+            items.Add(item with
             {
                 Kind = UIDrawKind.Image,
-                Graphic = g,
-                Corners = quad,
-                Color = color,
-                Multiplier = multiplier,
                 Sprite = image.Sprite,
                 Shape = image.Shape,
                 CornerRadius = image.CornerRadius * scale,
                 Thickness = image.Thickness * scale,
                 PreserveAspect = image.PreserveAspect,
-                IsClipped = clipped,
-                ClipRect = clip,
-                LocalToScreen = toScreen,
-                Scale = scale,
-                Rotation = rotation,
-                SortOrder = sortOrder,
             });
         }
         else if (g is Text text)
@@ -353,21 +355,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
             TextLayout layout = text.LayoutIn(rect);
             if (layout.Runs.Count == 0)
                 return;
-            items.Add(new UIDrawItem
-            {
-                Kind = UIDrawKind.Text,
-                Graphic = g,
-                Corners = quad,
-                Color = color,
-                Multiplier = multiplier,
-                IsClipped = clipped,
-                ClipRect = clip,
-                LocalToScreen = toScreen,
-                Scale = scale,
-                Rotation = rotation,
-                Text = layout,
-                SortOrder = sortOrder,
-            });
+            items.Add(item with { Kind = UIDrawKind.Text, Text = layout });
         }
     }
 

@@ -123,4 +123,17 @@ public abstract class Widget : Component
 
     /// <summary>A press and a release over this widget while it was interactable.</summary>
     internal abstract void Click();
+
+    /// <summary>Tells the value listeners; one that fails is logged and the widget carries on.</summary>
+    private protected void TellValueChanged<T>(EngineEvent<T> listeners, T value)
+    {
+        try
+        {
+            listeners.Invoke(value);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A value listener of {Name} failed: {e}", this);
+        }
+    }
 }

@@ -219,6 +219,23 @@ public class LifecycleTests : RuntimeFixture
         Assert.False(o);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Destroys_due_in_the_same_frame_run_in_the_order_they_were_asked_for(float delay)
+    {
+        Recorder a = AddRecorder(new SceneObject("a"), "a");
+        Recorder b = AddRecorder(new SceneObject("b"), "b");
+        Recorder c = AddRecorder(new SceneObject("c"), "c");
+        Runtime.Step(1 / 60f);
+        EngineObject.Destroy(b.SceneObject, delay);
+        EngineObject.Destroy(a.SceneObject, delay);
+        EngineObject.Destroy(c.SceneObject, delay);
+        Take();
+        Runtime.RunFrames(31, 1 / 60f);
+        Assert.Equal(["b:destroy", "a:destroy", "c:destroy"], Take().Where(l => l.EndsWith(":destroy", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_throwing_step_is_logged_and_the_frame_goes_on()
     {

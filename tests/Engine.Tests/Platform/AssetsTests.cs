@@ -4,30 +4,22 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class AssetsTests : IDisposable
+public sealed class AssetsTests : FolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TestLogSink _log = new();
-
     public AssetsTests()
     {
-        Log.ConsoleEnabled = false;
         Assets.ResetRegistrations();
         Directory.CreateDirectory(RootPath);
         Assets.Root = RootPath;
     }
 
-    string RootPath => _folder.File("Resources");
+    string RootPath => Folder.File("Resources");
 
-    public void Dispose()
+    public override void Dispose()
     {
         Assets.ResetRegistrations();
         Assets.Root = null!;
-        _log.Dispose();
-        Log.ConsoleEnabled = true;
-        _folder.Dispose();
-        _runtime.Dispose();
+        base.Dispose();
     }
 
     void Write(string relative, string text) => Write(relative, Encoding.UTF8.GetBytes(text));
@@ -76,7 +68,7 @@ public sealed class AssetsTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(RootPath, "Maps"));
         Assert.Null(Assets.Load<TextAsset>(path));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(Logged.Lines);
     }
 
     [Theory]
@@ -87,9 +79,9 @@ public sealed class AssetsTests : IDisposable
     [InlineData("Maps/\0secret")]
     public void PathsLeavingTheResourcesFolderAreRefused(string path)
     {
-        File.WriteAllText(_folder.File("secret.txt"), "outside");
+        File.WriteAllText(Folder.File("secret.txt"), "outside");
         Assert.Null(Assets.Load<TextAsset>(path));
-        Assert.True(_log.Contains("is refused", LogLevel.Warning));
+        Assert.True(Logged.Contains("is refused", LogLevel.Warning));
     }
 
     [Fact]
@@ -177,7 +169,7 @@ public sealed class AssetsTests : IDisposable
         Write("Sprites/broken.png", [0]);
 
         Assert.Null(Assets.Load<Image>("Sprites/broken"));
-        Assert.True(_log.Contains("Sprites/broken.png", LogLevel.Warning));
+        Assert.True(Logged.Contains("Sprites/broken.png", LogLevel.Warning));
     }
 
     sealed class Marker : Component
@@ -203,7 +195,7 @@ public sealed class AssetsTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal(1, builds);
         Assert.Same(first.GetComponent<Marker>(), Assets.Load<Marker>("Templates/Manager"));
-        Assert.Empty(_runtime.ActiveScene.Roots);
+        Assert.Empty(Runtime.ActiveScene.Roots);
     }
 
     [Fact]
@@ -221,7 +213,7 @@ public sealed class AssetsTests : IDisposable
     {
         Assets.RegisterTemplate("Broken", () => throw new InvalidOperationException("boom"));
         Assert.Null(Assets.Load<SceneObject>("Broken"));
-        Assert.True(_log.Contains("Broken", LogLevel.Error));
+        Assert.True(Logged.Contains("Broken", LogLevel.Error));
     }
 
     [Fact]

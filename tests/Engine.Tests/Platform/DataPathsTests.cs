@@ -3,31 +3,23 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class DataPathsTests : IDisposable
+public sealed class DataPathsTests : FolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TestLogSink _log = new();
     readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
 
-    public DataPathsTests() => Log.ConsoleEnabled = false;
-
-    public void Dispose()
+    public override void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
         DataPaths.ProductFolderName = DataPaths.DefaultProductFolderName;
         DataPaths.SetOverride(null);
         PersistentSettings.Close();
-        _log.Dispose();
-        Log.ConsoleEnabled = true;
-        _folder.Dispose();
-        _runtime.Dispose();
+        base.Dispose();
     }
 
     [Fact]
     public void OverrideIsTheDataFolderAndIsCreated()
     {
-        string wanted = Path.Combine(_folder.Path, "nested", "data");
+        string wanted = Path.Combine(Folder.Path, "nested", "data");
         DataPaths.SetOverride(wanted);
 
         Assert.Equal(wanted, DataPaths.PersistentDataPath);
@@ -59,11 +51,11 @@ public sealed class DataPathsTests : IDisposable
     [Fact]
     public void PlatformDataFolderEndsWithTheProductFolder()
     {
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_folder.Path, "xdg"));
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Folder.Path, "xdg"));
         string path = DataPaths.PlatformDataPath("Quillon");
         Assert.Equal("Quillon", Path.GetFileName(path));
         if (OperatingSystem.IsLinux())
-            Assert.Equal(Path.Combine(_folder.Path, "xdg", "Quillon"), path);
+            Assert.Equal(Path.Combine(Folder.Path, "xdg", "Quillon"), path);
     }
 
     [Fact]
@@ -83,6 +75,6 @@ public sealed class DataPathsTests : IDisposable
     {
         DataPaths.ProductFolderName = name;
         Assert.Equal(DataPaths.DefaultProductFolderName, DataPaths.ProductFolderName);
-        Assert.True(_log.Contains("not a plain folder name", LogLevel.Warning));
+        Assert.True(Logged.Contains("not a plain folder name", LogLevel.Warning));
     }
 }

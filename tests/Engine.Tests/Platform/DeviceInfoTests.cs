@@ -3,27 +3,8 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class DeviceInfoTests : IDisposable
+public sealed class DeviceInfoTests : SettingsFolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TempFolder _otherFolder = new();
-
-    public DeviceInfoTests()
-    {
-        PersistentSettings.Close();
-        DataPaths.SetOverride(_folder.Path);
-    }
-
-    public void Dispose()
-    {
-        PersistentSettings.Close();
-        DataPaths.SetOverride(null);
-        _otherFolder.Dispose();
-        _folder.Dispose();
-        _runtime.Dispose();
-    }
-
     [Fact]
     public void UniqueIdentifierIsMadeOnceAndKeptInTheSettings()
     {
@@ -41,7 +22,7 @@ public sealed class DeviceInfoTests : IDisposable
     public void AnotherInstallationGetsAnotherIdentifier()
     {
         string first = DeviceInfo.UniqueIdentifier;
-        DataPaths.SetOverride(_otherFolder.Path);
+        DataPaths.SetOverride(OtherFolder.Path);
         Assert.NotEqual(first, DeviceInfo.UniqueIdentifier);
     }
 

@@ -1,12 +1,11 @@
 using Engine.Core;
 using Engine.Platform;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Platform;
 
-public sealed class OnScreenKeyboardTests : IDisposable
+public sealed class OnScreenKeyboardTests : RuntimeFixture
 {
-    readonly EngineRuntime _runtime = new();
-
     [Theory]
     [InlineData("", "abc", 0, false, "abc", KeyboardStatus.Visible)]
     [InlineData("Na", "me\n", 0, false, "Name", KeyboardStatus.Done)]
@@ -48,17 +47,15 @@ public sealed class OnScreenKeyboardTests : IDisposable
         KeyboardSession first = OnScreenKeyboard.Open("1");
         KeyboardSession second = OnScreenKeyboard.Open("2");
         Assert.Equal(KeyboardStatus.LostFocus, first.Status);
-        Assert.Same(second, _runtime.GetSystem<OnScreenKeyboard>().Keyboard.Active);
+        Assert.Same(second, Runtime.GetSystem<OnScreenKeyboard>().Keyboard.Active);
     }
 
     [Fact]
     public void TheBackEndCanPutItsOwnKeyboardInPlace()
     {
         var own = new HeadlessKeyboard();
-        _runtime.GetSystem<OnScreenKeyboard>().Keyboard = own;
+        Runtime.GetSystem<OnScreenKeyboard>().Keyboard = own;
         KeyboardSession s = OnScreenKeyboard.Open("x");
         Assert.Same(s, own.Active);
     }
-
-    public void Dispose() => _runtime.Dispose();
 }

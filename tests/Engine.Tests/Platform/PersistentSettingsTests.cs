@@ -3,34 +3,15 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class PersistentSettingsTests : IDisposable
+public sealed class PersistentSettingsTests : SettingsFolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TempFolder _otherFolder = new();
-
-    public PersistentSettingsTests()
-    {
-        PersistentSettings.Close();
-        DataPaths.SetOverride(_folder.Path);
-    }
-
-    public void Dispose()
-    {
-        PersistentSettings.Close();
-        DataPaths.SetOverride(null);
-        _otherFolder.Dispose();
-        _folder.Dispose();
-        _runtime.Dispose();
-    }
-
     [Fact]
     public void FirstUseOpensTheSettingsFileOfTheDataFolder()
     {
         PersistentSettings.SetInt("LEVEL1", 3);
 
-        Assert.Equal(Path.Combine(_folder.Path, "settings.db"), PersistentSettings.Store.FilePath);
-        Assert.True(File.Exists(Path.Combine(_folder.Path, "settings.db")));
+        Assert.Equal(Path.Combine(Folder.Path, "settings.db"), PersistentSettings.Store.FilePath);
+        Assert.True(File.Exists(Path.Combine(Folder.Path, "settings.db")));
         PersistentSettings.Close();
         Assert.Equal(3, PersistentSettings.GetInt("LEVEL1"));
     }
@@ -39,18 +20,18 @@ public sealed class PersistentSettingsTests : IDisposable
     public void MovingTheDataFolderSwitchesToItsFile()
     {
         PersistentSettings.SetString("PSEUDO1", "first");
-        DataPaths.SetOverride(_otherFolder.Path);
+        DataPaths.SetOverride(OtherFolder.Path);
 
         Assert.False(PersistentSettings.HasKey("PSEUDO1"));
         PersistentSettings.SetString("PSEUDO1", "second");
-        DataPaths.SetOverride(_folder.Path);
+        DataPaths.SetOverride(Folder.Path);
         Assert.Equal("first", PersistentSettings.GetString("PSEUDO1"));
     }
 
     [Fact]
     public void AStoreGivenWithUseServesTheFacadeUntilClosed()
     {
-        var given = new SqliteSettingsStore(_otherFolder.File("given.db"));
+        var given = new SqliteSettingsStore(OtherFolder.File("given.db"));
         PersistentSettings.Use(given);
 
         PersistentSettings.SetFloat("f", 1.5f);
@@ -58,7 +39,7 @@ public sealed class PersistentSettingsTests : IDisposable
         Assert.Equal(1.5f, given.GetFloat("f"));
 
         // A data-folder change leaves a caller's store in place.
-        DataPaths.SetOverride(_otherFolder.Path);
+        DataPaths.SetOverride(OtherFolder.Path);
         Assert.Same(given, PersistentSettings.Store);
 
         PersistentSettings.Close();

@@ -6,23 +6,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Platform;
 
-public sealed class SettingsCorruptionTests : IDisposable
+public sealed class SettingsCorruptionTests : FolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TestLogSink _log = new();
-
-    public SettingsCorruptionTests() => Log.ConsoleEnabled = false;
-
-    string DbPath => _folder.File("settings.db");
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Log.ConsoleEnabled = true;
-        _folder.Dispose();
-        _runtime.Dispose();
-    }
+    string DbPath => Folder.File("settings.db");
 
     public static TheoryData<string> BrokenFiles => new() { "random bytes", "text", "ten bytes", "truncated database", "foreign settings table", "garbage after header" };
 
@@ -40,17 +26,17 @@ public sealed class SettingsCorruptionTests : IDisposable
             Assert.Equal(original, File.ReadAllBytes(store.MovedAsideTo!));
             Assert.False(store.IsInMemoryOnly);
             Assert.Empty(store.Keys);
-            Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("corrupt", StringComparison.Ordinal)
+            Assert.Single(Logged.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("corrupt", StringComparison.Ordinal)
                                                                   && l.Message.Contains(store.MovedAsideTo!, StringComparison.Ordinal));
             store.SetInt("LEVEL1", 4);
         }
 
-        _log.Clear();
+        Logged.Clear();
         using var reopened = new SqliteSettingsStore(DbPath);
         Assert.Null(reopened.MovedAsideTo);
         Assert.Equal(4, reopened.GetInt("LEVEL1"));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Single(Directory.GetFiles(_folder.Path, "settings.db.corrupt-*"), f => Regex.IsMatch(f, @"corrupt-\d{8}-\d{6}$"));
+        Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(Directory.GetFiles(Folder.Path, "settings.db.corrupt-*"), f => Regex.IsMatch(f, @"corrupt-\d{8}-\d{6}$"));
     }
 
     [Fact]
@@ -86,8 +72,8 @@ public sealed class SettingsCorruptionTests : IDisposable
             store.SetInt("a", 1);
         }
 
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(Directory.GetFiles(Folder.Path, "*.corrupt-*"));
+        Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
         if (kind != "empty file")
         {
             using var connection = OpenRaw();
@@ -106,7 +92,7 @@ public sealed class SettingsCorruptionTests : IDisposable
 
         Assert.True(store.IsInMemoryOnly);
         Assert.Null(store.MovedAsideTo);
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("in memory", StringComparison.Ordinal));
+        Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("in memory", StringComparison.Ordinal));
         store.SetInt("a", 2);
         Assert.Equal(2, store.GetInt("a"));
         Assert.True(Directory.Exists(DbPath));
@@ -173,7 +159,7 @@ public sealed class SettingsCorruptionTests : IDisposable
     /// <summary>A settings file of many pages, written by the store itself and folded into one file.</summary>
     byte[] BuildRealDatabase()
     {
-        string path = _folder.File("real.db");
+        string path = Folder.File("real.db");
         using (var store = new SqliteSettingsStore(path))
         {
             for (int i = 0; i < 300; i++)

@@ -4,23 +4,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Platform;
 
-public sealed class SqliteSettingsStoreTests : IDisposable
+public sealed class SqliteSettingsStoreTests : FolderFixture
 {
-    readonly EngineRuntime _runtime = new();
-    readonly TempFolder _folder = new();
-    readonly TestLogSink _log = new();
-
-    public SqliteSettingsStoreTests() => Log.ConsoleEnabled = false;
-
-    string DbPath => _folder.File("settings.db");
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Log.ConsoleEnabled = true;
-        _folder.Dispose();
-        _runtime.Dispose();
-    }
+    string DbPath => Folder.File("settings.db");
 
     [Theory]
     [InlineData(0)]

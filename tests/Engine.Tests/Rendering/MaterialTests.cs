@@ -1,14 +1,11 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class MaterialTests : IDisposable
+public sealed class MaterialTests : RuntimeFixture
 {
-    readonly EngineRuntime _runtime = new();
-
-    public void Dispose() => _runtime.Dispose();
-
     [Fact]
     public void The_colour_property_is_the_main_colour()
     {

@@ -1,14 +1,11 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class MeshRendererTests : IDisposable
+public sealed class MeshRendererTests : RuntimeFixture
 {
-    readonly EngineRuntime _runtime = new();
-
-    public void Dispose() => _runtime.Dispose();
-
     static MeshRenderer Make(Material? shared, string name = "R", Transform? parent = null)
     {
         var o = new SceneObject(name, parent);

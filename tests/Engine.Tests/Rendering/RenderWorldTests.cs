@@ -1,15 +1,12 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class RenderWorldTests : IDisposable
+public sealed class RenderWorldTests : RuntimeFixture
 {
-    readonly EngineRuntime _runtime = new();
-
-    public void Dispose() => _runtime.Dispose();
-
-    RenderWorld World => _runtime.GetSystem<RenderWorld>();
+    RenderWorld World => Runtime.GetSystem<RenderWorld>();
 
     public enum Change
     {
@@ -52,7 +49,7 @@ public sealed class RenderWorldTests : IDisposable
                 EngineObject.Destroy(r);
                 break;
         }
-        _runtime.Step(1f / 60f);
+        Runtime.Step(1f / 60f);
 
         Assert.Equal(listed, World.Renderers.Contains(r));
     }

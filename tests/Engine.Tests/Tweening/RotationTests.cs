@@ -6,40 +6,31 @@ namespace Engine.Tests.Tweening;
 
 public class RotationTests : TweenTestBase
 {
+    // Axis 1 is y, 2 is z; the other angles stay 0.
     [Theory]
-    [InlineData(350f, 10f, 20f)]
-    [InlineData(10f, 280f, -90f)]
-    [InlineData(90f, 300f, -150f)]
-    [InlineData(270f, 0f, 90f)]
-    [InlineData(0f, 180f, 180f)]
-    [InlineData(30f, 30f, 0f)]
-    public void A_world_turn_about_y_takes_the_short_way(float from, float to, float expectedTurn)
+    [InlineData(1, 350f, 10f, 20f)]
+    [InlineData(1, 10f, 280f, -90f)]
+    [InlineData(1, 90f, 300f, -150f)]
+    [InlineData(1, 270f, 0f, 90f)]
+    [InlineData(1, 0f, 180f, 180f)]
+    [InlineData(1, 30f, 30f, 0f)]
+    [InlineData(2, 0f, 30f, 30f)]
+    [InlineData(2, 30f, -30f, -60f)]
+    [InlineData(2, 330f, 0f, 30f)]
+    [InlineData(2, 10f, 350f, -20f)]
+    public void A_world_turn_about_one_axis_takes_the_short_way(int axis, float from, float to, float expectedTurn)
     {
+        static Vector3 About(int axis, float angle) => axis == 1 ? new Vector3(0f, angle, 0f) : new Vector3(0f, 0f, angle);
+        static float Read(int axis, Vector3 euler) => axis == 1 ? euler.Y : euler.Z;
         var t = NewTransform();
-        t.EulerAngles = new Vector3(0f, from, 0f);
-        Tweens.Rotate(t, new Vector3(0f, to, 0f), 1f).SetEase(Ease.Linear);
+        t.EulerAngles = About(axis, from);
+        Tweens.Rotate(t, About(axis, to), 1f).SetEase(Ease.Linear);
         Play(0.25f);
-        AssertAngle(from + expectedTurn * 0.25f, t.EulerAngles.Y);
+        AssertAngle(from + expectedTurn * 0.25f, Read(axis, t.EulerAngles));
         Play(0.25f);
-        AssertAngle(from + expectedTurn * 0.5f, t.EulerAngles.Y);
+        AssertAngle(from + expectedTurn * 0.5f, Read(axis, t.EulerAngles));
         Play(0.5f);
-        AssertAngle(to, t.EulerAngles.Y);
-    }
-
-    [Theory]
-    [InlineData(0f, 30f, 30f)]
-    [InlineData(30f, -30f, -60f)]
-    [InlineData(330f, 0f, 30f)]
-    [InlineData(10f, 350f, -20f)]
-    public void A_world_turn_about_z_takes_the_short_way(float from, float to, float expectedTurn)
-    {
-        var t = NewTransform();
-        t.EulerAngles = new Vector3(0f, 0f, from);
-        Tweens.Rotate(t, new Vector3(0f, 0f, to), 1f).SetEase(Ease.Linear);
-        Play(0.5f);
-        AssertAngle(from + expectedTurn * 0.5f, t.EulerAngles.Z);
-        Play(0.5f);
-        AssertAngle(to, t.EulerAngles.Z);
+        AssertAngle(to, Read(axis, t.EulerAngles));
     }
 
     [Theory]
@@ -60,28 +51,22 @@ public class RotationTests : TweenTestBase
         Assert.False(Tweens.IsTweening(owner));
     }
 
-    [Fact]
-    public void A_world_turn_ends_at_the_world_angles_under_a_turned_parent()
+    [Theory]
+    [InlineData(false, 45f, 315f)]
+    [InlineData(true, 135f, 45f)]
+    public void A_turn_under_a_turned_parent_ends_at_the_angles_of_its_own_space(bool local, float worldY, float localY)
     {
         var parent = NewTransform("parent");
         parent.EulerAngles = new Vector3(0f, 90f, 0f);
         var child = new SceneObject("child", parent).Transform;
-        Tweens.Rotate(child, new Vector3(0f, 45f, 0f), 0.5f);
+        var to = new Vector3(0f, 45f, 0f);
+        if (local)
+            Tweens.LocalRotate(child, to, 0.5f);
+        else
+            Tweens.Rotate(child, to, 0.5f);
         Play(0.5f);
-        AssertAngle(45f, child.EulerAngles.Y);
-        AssertAngle(315f, child.LocalEulerAngles.Y);
-    }
-
-    [Fact]
-    public void A_local_turn_ends_at_the_local_angles()
-    {
-        var parent = NewTransform("parent");
-        parent.EulerAngles = new Vector3(0f, 90f, 0f);
-        var child = new SceneObject("child", parent).Transform;
-        Tweens.LocalRotate(child, new Vector3(0f, 45f, 0f), 0.5f);
-        Play(0.5f);
-        AssertAngle(45f, child.LocalEulerAngles.Y);
-        AssertAngle(135f, child.EulerAngles.Y);
+        AssertAngle(worldY, child.EulerAngles.Y);
+        AssertAngle(localY, child.LocalEulerAngles.Y);
     }
 
     [Fact]

@@ -206,6 +206,19 @@ public class SafetyTests : TweenTestBase
     }
 
     [Fact]
+    public void The_handle_of_a_refused_value_tween_does_not_reach_a_later_tween()
+    {
+        var t = NewTransform();
+        Tween refused = Tweens.To(() => 0f, null!, 1f, 1f);
+        Play(0.25f);
+        Tween next = Tweens.MoveX(t, 1f, 1f);
+
+        refused.Kill();
+
+        Assert.True(next.IsActive);
+    }
+
+    [Fact]
     public void A_callback_may_kill_and_start_tweens_during_the_frame_pass()
     {
         var t = NewTransform();
