@@ -51,7 +51,8 @@ public static class Euler
         float r = degrees % 360f;
         if (r < 0f)
             r += 360f;
-        if (r >= 360f - 1e-4f)
+        // A hair below 360 reads 0, and so does -0 (it would print as "-0").
+        if (r >= 360f - 1e-4f || r == 0f)
             r = 0f;
         return r;
     }

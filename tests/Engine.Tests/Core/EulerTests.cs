@@ -27,6 +27,10 @@ public class EulerTests
         AssertAngles(new Vector3(ex, ey, ez), Euler.FromQuaternion(Euler.ToQuaternion(x, y, z)));
 
     [Fact]
+    public void Negative_zero_reads_as_plain_zero() =>
+        Assert.False(float.IsNegative(Euler.Wrap360(-0f)), "-0 would print as \"-0\"");
+
+    [Fact]
     public void Looking_straight_down_keeps_the_heading()
     {
         Quaternion q = Euler.ToQuaternion(90f, 30f, 0f);
