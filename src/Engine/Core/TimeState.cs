@@ -14,7 +14,8 @@ public sealed class TimeState
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        // An infinite scale would make the fixed-step loop run for ever; it counts as 0, like NaN.
+        set => _timeScale = value < 0f || !float.IsFinite(value) ? 0f : value;
     }
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDelta;
@@ -43,7 +44,7 @@ public sealed class TimeState
 
     internal void BeginFrame(float rawDelta)
     {
-        if (float.IsNaN(rawDelta) || rawDelta < 0f)
+        if (!float.IsFinite(rawDelta) || rawDelta < 0f)
             rawDelta = 0f;
         RealTime += rawDelta;
         UnscaledFrameDelta = MathF.Min(rawDelta, MaximumDelta);

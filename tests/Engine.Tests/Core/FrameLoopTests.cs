@@ -47,6 +47,34 @@ public class FrameLoopTests : RuntimeFixture
         Assert.Equal(1, Time.FrameCount);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void An_unusable_time_scale_counts_as_zero(float scale)
+    {
+        var c = new SceneObject("c").AddComponent<FixedCounter>();
+        Runtime.Step(0f);
+        Time.TimeScale = scale;
+        Assert.Equal(0f, Time.TimeScale);
+        Runtime.RunFrames(10);
+        Assert.Equal(0, c.Count);
+        Assert.Equal(0f, Time.GameTime);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void An_unusable_frame_delta_counts_as_zero(float delta)
+    {
+        Runtime.Step(delta);
+        Assert.Equal(0f, Time.RealtimeSinceStartup);
+        Assert.Equal(0f, Time.UnscaledDeltaTime);
+        Assert.Equal(1, Time.FrameCount);
+    }
+
     [Fact]
     public void Same_inputs_give_the_same_times()
     {
