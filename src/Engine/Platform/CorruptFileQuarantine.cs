@@ -22,13 +22,35 @@ internal static class CorruptFileQuarantine
         for (int n = 2; Exists(target); n++)
             target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
 
-        File.Move(path, target, overwrite: false);
-        foreach (string suffix in SideFileSuffixes)
+        // Side files go first: a journal left behind beside the fresh file would be replayed into it.
+        // If any move fails, what was moved goes back, so the caller's "left untouched" holds.
+        var moved = new List<(string From, string To)>();
+        try
         {
-            string side = path + suffix;
-            if (!File.Exists(side))
-                continue;
-            File.Move(side, target + suffix, overwrite: false);
+            foreach (string suffix in SideFileSuffixes)
+            {
+                string side = path + suffix;
+                if (!File.Exists(side))
+                    continue;
+                File.Move(side, target + suffix, overwrite: false);
+                moved.Add((side, target + suffix));
+            }
+            File.Move(path, target, overwrite: false);
+        }
+        catch
+        {
+            foreach ((string from, string to) in moved)
+            {
+                try
+                {
+                    File.Move(to, from, overwrite: false);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Nothing better to do: the caller logs the failure and keeps the store in memory.
+                }
+            }
+            throw;
         }
         return target;
     }
