@@ -330,7 +330,7 @@ public class AdsManager : BaseManager
         else
         {
             _canDisplayInterstitial = true;
-            action?.Invoke();
+            Run(action);
         }
         return ok;
     }
@@ -433,7 +433,8 @@ public class AdsManager : BaseManager
         else
         {
             aRewarded = null;
-            action?.Invoke(false);
+            if (action is not null)
+                Run(() => action(false));
         }
         return ready;
     }
@@ -529,7 +530,8 @@ public class AdsManager : BaseManager
             call(qlManager.soundManager!);
     }
 
-    // A failing caller's callback must not leave the ad half closed: the rest of the hidden step still runs.
+    // A failing caller's callback must not leave the ad half closed (the rest of the hidden step still runs),
+    // nor escape a request answered at once.
     void Run(Action? callback)
     {
         if (callback is null)
