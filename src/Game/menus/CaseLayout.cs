@@ -173,13 +173,14 @@ public class CaseLayout : QLBehaviour
             image!.Enabled = on;
     }
 
-    /// <summary>The map's picture; a map without one shows its number on a card of its own colour.</summary>
+    /// <summary>The map's picture; a map without one (or with a destroyed one) shows its number on a card of its own colour.</summary>
     public void SetPreview(Sprite? picture, int mapNumber)
     {
+        bool hasPicture = picture;
         if (previewImage)
         {
-            previewImage!.Sprite = picture;
-            if (picture is null)
+            previewImage!.Sprite = hasPicture ? picture : null;
+            if (!hasPicture)
             {
                 Color[] colors = ScreenStyle.CardColors;
                 previewImage.Color = colors[((mapNumber - 1) % colors.Length + colors.Length) % colors.Length];
@@ -187,7 +188,7 @@ public class CaseLayout : QLBehaviour
         }
         if (tNumber)
         {
-            tNumber!.Enabled = picture is null;
+            tNumber!.Enabled = !hasPicture;
             tNumber.Value = mapNumber.ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -66,7 +66,7 @@ public static class GameSprites
     /// <summary>The authored picture of a map, else the one drawn for its file, else none.</summary>
     public static void AttachPreview(Map map, string fileName)
     {
-        if (map.previewImage is not null)
+        if (map.previewImage)
             return;
         map.previewImage = Get(Previews + fileName);
     }

@@ -27,14 +27,12 @@ public class ABTestingManager : BaseManager
 
     protected override void OnFirstFrame()
     {
-        QLConfig? config = Config;
-        if (config is { ABDebugLog: true })
+        QLConfig? config = hubConfig;
+        if (config && config!.ABDebugLog)
             Log.Info(LogPrefix + GetPlayerSample());
     }
 
-    static QLConfig? Config => qlManager ? qlManager!.qlConfig : null;
-
-    static uint ABVersion => Config is { } c ? c.ABVersion : 1u;
+    static uint ABVersion => hubConfig is { } c ? c.ABVersion : 1u;
 
     static QLDataManager? Store => qlManager ? qlManager!.dataManager : null;
 
@@ -45,8 +43,8 @@ public class ABTestingManager : BaseManager
             return _sample;
         GenerateSample();
         _sample = GetSample();
-        QLConfig? config = Config;
-        if (QLManager.IsTestBuild() && config is not null && config.ABForcedSample.Length > 0)
+        QLConfig? config = hubConfig;
+        if (QLManager.IsTestBuild() && config && config!.ABForcedSample.Length > 0)
             _sample = ConvertSample(config.ABForcedSample, false);
         return _sample;
     }
@@ -83,7 +81,7 @@ public class ABTestingManager : BaseManager
     public string[] GetABSamples()
     {
         var groups = new List<string>();
-        List<string>? names = Config?.ABSamples;
+        List<string>? names = hubConfig is { } c ? c.ABSamples : null;
         if (names is { Count: > 0 })
         {
             groups.Add(ConvertSample(Control, false));

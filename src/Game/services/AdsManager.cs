@@ -26,10 +26,10 @@ public class AdsManager : BaseManager
     static readonly Color Opaque = new(1f, 1f, 1f, 1f);
 
     /// <summary>The privacy-policy page, a setting of the build read from the configuration.</summary>
-    public static string DATA_PRIVACY_URL => Config is { } c ? c.DataPrivacyUrl : "";
+    public static string DATA_PRIVACY_URL => Settings.DataPrivacyUrl;
 
     /// <summary>The ad-mediation client's key, a setting of the build read from the configuration; never logged.</summary>
-    public static string SDK_KEY => Config is { } c ? c.SdkKey : "";
+    public static string SDK_KEY => Settings.SdkKey;
 
     public bool isConsentFlowShown;
     public int consentFlowStatus;
@@ -93,9 +93,7 @@ public class AdsManager : BaseManager
 
     public List<AdData> adsBanner { get; } = [];
 
-    static QLConfig? Config => qlManager ? qlManager!.qlConfig : null;
-
-    static QLConfig Settings => Config ?? Defaults;
+    static QLConfig Settings => hubConfig is { } c ? c : Defaults;
 
     static readonly QLConfig Defaults = new();
 
@@ -332,7 +330,7 @@ public class AdsManager : BaseManager
         else
         {
             _canDisplayInterstitial = true;
-            action?.Invoke();
+            Run(action);
         }
         return ok;
     }
@@ -435,7 +433,8 @@ public class AdsManager : BaseManager
         else
         {
             aRewarded = null;
-            action?.Invoke(false);
+            if (action is not null)
+                Run(() => action(false));
         }
         return ready;
     }
@@ -531,7 +530,8 @@ public class AdsManager : BaseManager
             call(qlManager.soundManager!);
     }
 
-    // A failing caller's callback must not leave the ad half closed: the rest of the hidden step still runs.
+    // A failing caller's callback must not leave the ad half closed (the rest of the hidden step still runs),
+    // nor escape a request answered at once.
     void Run(Action? callback)
     {
         if (callback is null)

@@ -23,7 +23,7 @@ public class AttributionMmp : MmpBaseManager
     {
         if (_client is not null)
             return;
-        QLConfig config = qlManager && qlManager!.qlConfig is { } c ? c : new QLConfig();
+        QLConfig config = hubConfig is { } c ? c : new QLConfig();
         // The client checks the key's shape and names the problem without the key.
         _client = new AttributionClient(config.AttributionKey, new AttributionOptions
         {

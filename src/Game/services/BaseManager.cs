@@ -10,6 +10,9 @@ public abstract class BaseManager : Component
 
     public static QLManager? qlManager => QLMANAGER;
 
+    /// <summary>The hub's configuration, or null without a live hub or configuration (a destroyed one counts as none).</summary>
+    protected static QLConfig? hubConfig => qlManager && qlManager!.qlConfig ? qlManager.qlConfig : null;
+
     public bool isQuitting;
 
     protected override void OnQuit() => isQuitting = true;

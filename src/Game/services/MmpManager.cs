@@ -27,7 +27,8 @@ public class MmpManager : BaseManager
             return;
         hub!.mmpManager = this;
         // A hub without a configuration runs on the defaults, where attribution is on.
-        bool attribution = hub.qlConfig is null || hub.qlConfig.MmpAttribution;
+        QLConfig? config = hubConfig;
+        bool attribution = !config || config!.MmpAttribution;
         if (attribution && attributionMmp)
             _mmps.Add(attributionMmp!);
     }

@@ -58,9 +58,9 @@ public class QLManager : BaseManager
         instance = this;
         QLMANAGER = this;
         SceneObject.KeepAcrossSceneLoads();
-        if (!IsTestBuild() && qlConfig is not null)
+        if (!IsTestBuild() && qlConfig)
         {
-            qlConfig.activeLogs = QLLogCategories.None;
+            qlConfig!.activeLogs = QLLogCategories.None;
             qlConfig.ABDebugLog = false;
         }
         Log.Info(InitializeLine);

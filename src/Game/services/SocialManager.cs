@@ -25,7 +25,7 @@ public class SocialManager : BaseManager
         QLManager? hub = qlManager;
         if (hub)
             hub!.socialManager = this;
-        string appId = hub && hub!.qlConfig is { } config ? config.SocialAppId : "";
+        string appId = hubConfig is { } config ? config.SocialAppId : "";
         if (string.IsNullOrWhiteSpace(appId))
         {
             QLConfig.LogWarning(NoAppIdWarning);

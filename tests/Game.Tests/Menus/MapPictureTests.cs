@@ -68,4 +68,19 @@ public sealed class MapPictureTests : ScreenTestBase
         Assert.Single(Home.caseLayouts);
         Assert.Equal("M2", Cell(0).mapToGo!.Name);
     }
+
+    [Fact]
+    public void A_destroyed_picture_counts_as_none_and_the_cell_shows_its_numbered_card()
+    {
+        WithPictures("");
+        StartGame();
+        var picture = new Engine.Rendering.Sprite(new Engine.Rendering.Texture("gone.png"));
+        EngineObject.DestroyImmediate(picture);
+
+        Cell(1).SetPreview(picture, 2);
+
+        Assert.Null(Cell(1).previewImage!.Sprite);
+        Assert.True(Cell(1).tNumber!.Enabled);
+        Assert.Equal(ScreenStyle.CardColors[1], Cell(1).previewImage!.Color);
+    }
 }

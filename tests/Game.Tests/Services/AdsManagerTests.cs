@@ -592,4 +592,17 @@ public sealed class AdsManagerTests : AdsTestBase
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(5f, Ads.delayInterstitial, 0.1f);
     }
+
+    [Fact]
+    public void A_callback_answered_at_once_that_throws_is_logged_and_the_request_still_answers()
+    {
+        QLManager hub = StartKitAndStep(new QLConfig());
+        AdsManager ads = hub.adsManager!;
+
+        Assert.False(ads.ShowInterstitial(() => throw new InvalidOperationException("boom")));
+        Assert.False(ads.ShowRewarded(_ => throw new InvalidOperationException("boom")));
+
+        Assert.Equal(2, Logs.Count("An ad callback failed"));
+        Assert.Null(ads.aRewarded);
+    }
 }

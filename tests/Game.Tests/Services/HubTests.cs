@@ -215,4 +215,18 @@ public sealed class HubTests : KitTestBase
         Assert.Same(store, hub.dataManager);
         Assert.Same(ads, hub.adsManager);
     }
+
+    [Fact]
+    public void A_destroyed_configuration_reads_as_the_defaults()
+    {
+        var config = new QLConfig { ABVersion = 5, InterstitialInterval = 3f, DataPrivacyUrl = "https://example.org/privacy" };
+        QLManager hub = StartKitAndStep(config);
+        Assert.Equal(("5-x", 3f, "https://example.org/privacy"),
+            (hub.abTestingManager!.ConvertSample("x", false), hub.adsManager!.GetInterstitialDelay(), AdsManager.DATA_PRIVACY_URL));
+
+        EngineObject.DestroyImmediate(config);
+
+        Assert.Equal(("1-x", 20f, ""),
+            (hub.abTestingManager.ConvertSample("x", false), hub.adsManager.GetInterstitialDelay(), AdsManager.DATA_PRIVACY_URL));
+    }
 }
