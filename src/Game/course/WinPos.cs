@@ -32,6 +32,8 @@ public class WinPos : QLBehaviour
     public EventOnTrigger? eventOnTrigger;
     public RectTransform? _indicatorUi;
 
+    bool _reportedNoTarget;
+
     protected override void OnWake()
     {
         base.OnWake();
@@ -96,7 +98,10 @@ public class WinPos : QLBehaviour
     {
         if (!winDestPos)
         {
-            Log.Warning($"[WinPos] {Name} has no winDestPos and cannot score.", this);
+            // Scored every physics step while the player stays: say it once, not fifty times a second.
+            if (!_reportedNoTarget)
+                Log.Warning($"[WinPos] {Name} has no winDestPos and cannot score.", this);
+            _reportedNoTarget = true;
             return;
         }
         float d = MathF.Abs(winDestPos!.Position.Z - t.Position.Z);

@@ -11,12 +11,12 @@ public static class QLBootstrapper
     public static void ExecuteQLManager()
     {
         SceneObject? template = Assets.Load<SceneObject>(TemplateName);
-        if (template is null)
+        if (!template)
         {
             Log.Error($"[Toolbelt] The resource \"{TemplateName}\" is missing; the game runs without the services kit.");
             return;
         }
-        SceneObject hub = EngineObject.Instantiate(template);
+        SceneObject hub = EngineObject.Instantiate(template!);
         // A second copy destroys itself when its hub wakes; there is nothing left to keep then.
         if (hub)
             hub.KeepAcrossSceneLoads();

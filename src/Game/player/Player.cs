@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Tweening;
 
 namespace Quillon;
 
@@ -250,6 +251,9 @@ public class Player : QLBehaviour
             _rb.Velocity = Vector3.Zero;
             _rb.AngularVelocity = Vector3.Zero;
         }
+        // A crash or a zone's turn still under way belongs to the level that is left: it would drag the player
+        // off the spawn point and could end the new level.
+        Tweens.KillAll(Transform);
         if (map)
         {
             if (map!.spawnPos)

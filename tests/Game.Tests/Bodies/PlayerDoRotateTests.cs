@@ -105,6 +105,22 @@ public sealed class PlayerDoRotateTests : PlayTestBase
     }
 
     [Fact]
+    public void A_reset_takes_the_handler_off_the_player_it_was_added_to_even_after_another_player_woke()
+    {
+        Play(CourseMaps.Flat("CarDoRotate"));
+        Run.Frames(2);
+        Quillon.Player first = P;
+        PlayerDoRotate body = Body;
+        Assert.Equal(1, first.onTorque.ListenerCount);
+
+        new SceneObject("Other player").AddComponent<Quillon.Player>();
+        Assert.NotSame(first, QLBehaviour.PLAYER);
+        body.Reset();
+
+        Assert.Equal(0, first.onTorque.ListenerCount);
+    }
+
+    [Fact]
     public void The_swing_keeps_the_body_s_own_pitch_and_roll_and_takes_only_the_heading()
     {
         Play(CourseMaps.Flat("CarDoRotate", mapFields: "\"torqueTime\": 0.5"));

@@ -105,6 +105,27 @@ public sealed class TriggerTests : PlayTestBase
     }
 
     [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1.3f)]
+    public void A_restart_during_a_crash_leaves_the_next_level_alone(float after)
+    {
+        Play(CourseMaps.Flat(children: Crash()));
+        Tap();
+        Assert.True(Run.Until(() => !P.canAccel, 600), "the player never reached the wall");
+        Run.Seconds(after);
+
+        // The HUD's restart button.
+        GameFlow.state = States.Home;
+        GameFlow.state = States.Playing;
+        Vector3 spawn = LiveMap.spawnPos!.Position;
+        Run.Seconds(2f);
+
+        Assert.Equal(States.Playing, GameFlow.state);
+        Assert.True(Vector3.Distance(spawn, P.Transform.Position) < 0.1f, $"at {P.Transform.Position}");
+        Assert.Equal(0f, P.Transform.EulerAngles.Y, 1);
+    }
+
+    [Theory]
     [InlineData(PPhase.Drift)]
     [InlineData(PPhase.Stopped)]
     public void A_released_player_passes_the_crash_wall_unharmed(PPhase phase)

@@ -74,6 +74,22 @@ public sealed class WinPosTests : PlayTestBase
     }
 
     [Fact]
+    public void A_zone_without_a_target_point_keeps_its_score_and_says_so_once()
+    {
+        Play(CourseMaps.Flat(children: CourseMaps.Zone("Zone", 50f), zones: ["Zone"]));
+        WinPos zone = LiveMap.winPosList[0];
+        zone.winDestPos = null;
+
+        HoldPlayer(new Vector3(0f, 0.52f, 49.5f));
+        Run.Frames(30);
+
+        Assert.Same(zone, P.currentWinPos);
+        Assert.Equal(0, zone.currentScore);
+        Assert.Equal("", zone.currentPrefix);
+        Assert.Equal(1, Logs.Count("has no winDestPos"));
+    }
+
+    [Fact]
     public void Entering_A_then_B_then_leaving_A_leaves_B_and_leaving_B_clears_it()
     {
         string zones = CourseMaps.Zone("A", 40f) + ", " + CourseMaps.Zone("B", 50f);

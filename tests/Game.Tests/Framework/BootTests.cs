@@ -71,10 +71,19 @@ public sealed class BootTests : GameTestBase
         Assert.Single(Runtime.KeptScene.RootObjects);
     }
 
-    [Fact]
-    public void A_missing_hub_template_is_logged_and_the_game_starts_without_the_kit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_hub_template_is_logged_and_the_game_starts_without_the_kit(bool destroyed)
     {
-        Assets.RegisterTemplate(QLBootstrapper.TemplateName, () => null!);
+        Assets.RegisterTemplate(QLBootstrapper.TemplateName, () =>
+        {
+            if (!destroyed)
+                return null!;
+            SceneObject gone = SceneObject.CreateTemplate(QLBootstrapper.TemplateName);
+            EngineObject.DestroyImmediate(gone);
+            return gone;
+        });
 
         QLBootstrapper.ExecuteQLManager();
 

@@ -15,7 +15,8 @@ public class PlayerDoRotate : SubPlayer
     public Quaternion destRot = new(0f, 0f, 0f, 0f);
     public List<Tween> currentTweens = [];
 
-    bool _subscribed;
+    // The player whose onTorque holds RotateFunc; the registry slot may point at another one by the time we leave.
+    Player? _subscribedTo;
 
     protected override void OnWake() => base.OnWake();
 
@@ -38,9 +39,9 @@ public class PlayerDoRotate : SubPlayer
         if (PLAYER)
         {
             // One handler however often the body is re-armed.
-            PLAYER!.onTorque.RemoveListener(RotateFunc);
-            PLAYER.onTorque.AddListener(RotateFunc);
-            _subscribed = true;
+            Unsubscribe();
+            PLAYER!.onTorque.AddListener(RotateFunc);
+            _subscribedTo = PLAYER;
         }
     }
 
@@ -73,9 +74,14 @@ public class PlayerDoRotate : SubPlayer
 
     void Disarm()
     {
-        if (_subscribed && PLAYER)
-            PLAYER!.onTorque.RemoveListener(RotateFunc);
-        _subscribed = false;
+        Unsubscribe();
         StopTweens(currentTweens);
+    }
+
+    void Unsubscribe()
+    {
+        if (_subscribedTo)
+            _subscribedTo!.onTorque.RemoveListener(RotateFunc);
+        _subscribedTo = null;
     }
 }
