@@ -12,6 +12,8 @@ public sealed class EngineRuntime : IDisposable
 {
     static EngineRuntime? _current;
     readonly List<EngineSystem> _systems = [];
+    // The loop walks this copy: a system added inside a hook joins from the next hook, and none runs twice.
+    EngineSystem[] _systemOrder = [];
     readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     bool _disposed;
 
@@ -76,6 +78,7 @@ public sealed class EngineRuntime : IDisposable
             }
         }
         _systems.Insert(at, created);
+        _systemOrder = [.. _systems];
         return created;
     }
 
@@ -91,8 +94,9 @@ public sealed class EngineRuntime : IDisposable
         TimeState time = Time;
         time.BeginFrame(delta);
 
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnFrameStart();
+        EngineSystem[] systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++)
+            systems[i].OnFrameStart();
 
         Lifecycle.RunPendingStarts();
 
@@ -100,12 +104,14 @@ public sealed class EngineRuntime : IDisposable
 
         RunList(Lifecycle.FrameList, StepKinds.Frame);
         Routines.ResumeAll();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnAfterRoutines();
+        systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++)
+            systems[i].OnAfterRoutines();
         RunList(Lifecycle.LateList, StepKinds.Late);
 
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnRender();
+        systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++)
+            systems[i].OnRender();
 
         Destroyer.RunEndOfFrame();
         Lifecycle.CompactLists();
@@ -125,8 +131,9 @@ public sealed class EngineRuntime : IDisposable
             try
             {
                 RunList(Lifecycle.FixedList, StepKinds.Fixed);
-                for (int i = 0; i < _systems.Count; i++)
-                    _systems[i].OnFixedStep(dt);
+                EngineSystem[] systems = _systemOrder;
+                for (int i = 0; i < systems.Length; i++)
+                    systems[i].OnFixedStep(dt);
             }
             finally
             {
@@ -198,7 +205,7 @@ public sealed class EngineRuntime : IDisposable
         UnloadScene(ActiveScene);
         UnloadScene(KeptScene);
         HasQuit = true;
-        foreach (EngineSystem s in _systems)
+        foreach (EngineSystem s in _systemOrder)
             s.OnShutdown();
     }
 
@@ -258,8 +265,9 @@ public sealed class EngineRuntime : IDisposable
 
     internal void NotifyDestroying(SceneObject o)
     {
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnObjectDestroying(o);
+        EngineSystem[] systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++)
+            systems[i].OnObjectDestroying(o);
     }
 
     internal SceneObject? Find(string nameOrPath)
@@ -312,7 +320,7 @@ public sealed class EngineRuntime : IDisposable
         {
             UnloadScene(ActiveScene);
             UnloadScene(KeptScene);
-            foreach (EngineSystem s in _systems)
+            foreach (EngineSystem s in _systemOrder)
                 s.OnShutdown();
         }
         Routines.Clear();

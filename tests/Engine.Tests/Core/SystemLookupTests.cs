@@ -6,6 +6,43 @@ public sealed class SystemLookupTests : RuntimeFixture
 {
     sealed class Probe : EngineSystem;
 
+    /// <summary>Counts its frame starts; the first one adds a system that sorts before it.</summary>
+    sealed class Spawner : EngineSystem
+    {
+        public int FrameStarts;
+
+        public override int Order => 10;
+
+        protected internal override void OnFrameStart()
+        {
+            FrameStarts++;
+            Runtime.GetSystem<Early>();
+        }
+    }
+
+    sealed class Early : EngineSystem
+    {
+        public int FrameStarts;
+
+        public override int Order => -10;
+
+        protected internal override void OnFrameStart() => FrameStarts++;
+    }
+
+    [Fact]
+    public void A_system_added_inside_a_hook_joins_from_the_next_hook_and_none_runs_twice()
+    {
+        Spawner spawner = Runtime.GetSystem<Spawner>();
+        Runtime.Step(1 / 60f);
+        Assert.Equal(1, spawner.FrameStarts);
+        Early early = Runtime.GetSystem<Early>();
+        Assert.Equal(0, early.FrameStarts);
+
+        Runtime.Step(1 / 60f);
+        Assert.Equal(2, spawner.FrameStarts);
+        Assert.Equal(1, early.FrameStarts);
+    }
+
     [Fact]
     public void LookingUpAnExistingSystemAllocatesNothing()
     {
