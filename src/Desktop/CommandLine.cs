@@ -14,6 +14,7 @@ public static class CommandLine
           --data-dir DIR     keep saves, settings and the window size in DIR
           --screenshot PATH  write a PNG of the last frame to PATH (window runs only)
           --input FILE       play scripted pointer events from FILE (see docs/input-format.md)
+                             (headless without --frames: ends 5 s after the last event)
           --state-log FILE   write one JSON line per game event to FILE
           --dev              test build: debug logging and tools on
           --config FILE      read the kit configuration from FILE

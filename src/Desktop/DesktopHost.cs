@@ -85,6 +85,15 @@ internal sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// How long a headless scripted run without --frames goes on after its last event: long enough for a
+    /// level released by the script to come to rest and be decided.
+    /// </summary>
+    public const double ScriptTailSeconds = 5.0;
+
+    static bool ScriptPlayedOut(InputScript script, double now) =>
+        script.Finished && (script.Entries.Count == 0 || now >= script.Entries[^1].At + ScriptTailSeconds);
+
     int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
     {
         using var runtime = new EngineRuntime();
@@ -158,7 +167,7 @@ internal sealed class DesktopHost
             window?.BeginFrame();
             mouse?.Poll(runtime.Pointers);
             script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height);
-            bool last = o.Frames is int n && frames + 1 >= n;
+            bool last = o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, runtime.Time.RealTime + dt);
             if (last && renderer is not null && o.ScreenshotPath is not null)
                 renderer.CapturePath = o.ScreenshotPath;
             runtime.Step(dt);

@@ -73,6 +73,21 @@ public sealed class ProgramRunTests : IDisposable
     public void Scripted_taps_reach_the_button_in_a_window() => Scripted_taps_reach_the_button(window: true);
 
     [Fact]
+    public void A_headless_scripted_run_without_frames_ends_after_its_script()
+    {
+        string script = _dir.File("short.txt");
+        File.WriteAllLines(script, ["at 0.5 down 624 1344", "at 1.0 up 624 1344"]);
+        string log = _dir.File("state.jsonl");
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--fixed-dt", "0.02", "--input", script, "--state-log", log, "--data-dir", _dir.File("data"));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        JsonElement quit = StateLog.Read(log)[^1];
+        Assert.Equal("quit", quit.GetProperty("event").GetString());
+        // The last event at 1.0 s plus the five-second tail, in 0.02 s frames.
+        Assert.InRange(quit.GetProperty("frames").GetInt32(), 299, 301);
+    }
+
+    [Fact]
     public void Headless_runs_with_the_same_script_repeat_exactly()
     {
         string script = TapScript();
