@@ -8,7 +8,7 @@ namespace Quillon;
 /// Base of every game component: the registry of the six running services, show and hide, delayed
 /// callbacks, screen scale against the 1248 x 2688 reference, test-build logging and the on-screen keyboard.
 /// </summary>
-public abstract class QLBehaviour : Component
+public abstract class QLBehaviour : QuitAwareComponent
 {
     public const float ReferenceWidth = 1248f;
     public const float ReferenceHeight = 2688f;
@@ -58,7 +58,6 @@ public abstract class QLBehaviour : Component
         set => CAM = value;
     }
 
-    public bool isQuitting;
     IOpenKeyboard? _keyboard;
     Action<string>? _keyboardAction;
 
@@ -79,19 +78,6 @@ public abstract class QLBehaviour : Component
         if (!QLMANAGER)
             QLMANAGER = QLManager.instance;
     }
-
-    protected override void OnQuit() => isQuitting = true;
-
-    protected override void OnDestroyed()
-    {
-        // Objects that were inactive at quit miss the quit broadcast, so the runtime's flag counts too.
-        bool quitting = isQuitting || (EngineRuntime.HasCurrent && EngineRuntime.Current.IsQuitting);
-        if (!quitting)
-            OnDestroyNotQuitting();
-    }
-
-    /// <summary>Runs when the component is destroyed during play, not while the application quits.</summary>
-    protected virtual void OnDestroyNotQuitting() { }
 
     public virtual void Display() => SceneObject.SetActive(true);
 

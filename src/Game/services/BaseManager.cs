@@ -2,8 +2,8 @@ using Engine.Core;
 
 namespace Quillon.Toolbelt;
 
-/// <summary>Base of the kit's managers: the hub slot they register through and the quit-aware destroy hook.</summary>
-public abstract class BaseManager : Component
+/// <summary>Base of the kit's managers: the hub slot they register through (and the quit-aware destroy hook).</summary>
+public abstract class BaseManager : QuitAwareComponent
 {
     /// <summary>The hub, written by the hub when it wakes.</summary>
     public static QLManager? QLMANAGER;
@@ -12,18 +12,4 @@ public abstract class BaseManager : Component
 
     /// <summary>The hub's configuration, or null without a live hub or configuration (a destroyed one counts as none).</summary>
     protected static QLConfig? hubConfig => qlManager && qlManager!.qlConfig ? qlManager.qlConfig : null;
-
-    public bool isQuitting;
-
-    protected override void OnQuit() => isQuitting = true;
-
-    protected override void OnDestroyed()
-    {
-        bool quitting = isQuitting || (EngineRuntime.HasCurrent && EngineRuntime.Current.IsQuitting);
-        if (!quitting)
-            OnDestroyNotQuitting();
-    }
-
-    /// <summary>Runs when the manager is destroyed during play, not while the application quits.</summary>
-    protected virtual void OnDestroyNotQuitting() { }
 }
