@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Engine.Platform;
@@ -6,7 +7,7 @@ namespace Engine.Platform;
 /// Resources by path: <c>Load&lt;T&gt;("Maps/Level1")</c> reads <see cref="Root"/>/Maps/Level1 with one of the
 /// extensions registered for T. Paths are '/'-separated, relative and without extension. A missing asset is
 /// null, never an exception; a file that exists but cannot be read logs a warning and is null too.
-/// Text assets (.txt .json .bytes .csv .xml) are built in; other types (images, audio, data templates)
+/// Text assets (.txt .json .bytes .csv .xml) and audio clips (.wav .ogg) are built in; other types (images, audio, data templates)
 /// register a loader. Code-built templates register a builder by path. Loaded assets are cached by
 /// (type, path), so a path gives the same object every time until <see cref="ClearCache"/>.
 /// </summary>
@@ -18,7 +19,7 @@ public static class Assets
     static readonly Dictionary<(Type Type, string Path), object> Cache = [];
     static string _root = DefaultRoot;
 
-    static Assets() => RegisterLoader([".txt", ".json", ".bytes", ".csv", ".xml"], LoadTextAsset);
+    static Assets() => RegisterBuiltIns();
 
     /// <summary>The program's own copy of assets/Resources (the build copies it next to the program).</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
@@ -167,7 +168,7 @@ public static class Assets
             Cache.Clear();
     }
 
-    /// <summary>Drops every registered loader and template except the built-in text loader, and the cache (tests).</summary>
+    /// <summary>Drops every registered loader and template except the built-in ones, and the cache (tests).</summary>
     internal static void ResetRegistrations()
     {
         lock (Gate)
@@ -175,8 +176,14 @@ public static class Assets
             Loaders.Clear();
             TemplateBuilders.Clear();
             Cache.Clear();
-            RegisterLoader([".txt", ".json", ".bytes", ".csv", ".xml"], LoadTextAsset);
+            RegisterBuiltIns();
         }
+    }
+
+    static void RegisterBuiltIns()
+    {
+        RegisterLoader([".txt", ".json", ".bytes", ".csv", ".xml"], LoadTextAsset);
+        RegisterLoader([".wav", ".ogg"], AudioClip.Read);
     }
 
     static object? LoadNormalized(Type type, string path, string? knownFile)

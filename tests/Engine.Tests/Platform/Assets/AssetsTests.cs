@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 
@@ -170,6 +171,33 @@ public sealed class AssetsTests : FolderFixture
 
         Assert.Null(Assets.Load<Image>("Sprites/broken"));
         Assert.True(Logged.Contains("Sprites/broken.png", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AudioClipsLoadFromWavAndOggWithTheirLengthsAndABrokenOneIsLeftOutWithItsPath()
+    {
+        Write("Sounds/Effects/click.wav", Audio.SoundFiles.Wav(44100, 1, 16, 4410));
+        Write("Sounds/Effects/hum.ogg", Audio.SoundFiles.Ogg(44100, 2, 88200));
+        Write("Sounds/Effects/cracked.wav", Encoding.ASCII.GetBytes("RIFF....WAVEjunk"));
+        Write("Sounds/Effects/notes.txt", "not a sound");
+
+        AudioClip[] clips = Assets.LoadAll<AudioClip>("Sounds/Effects");
+
+        Assert.Equal([("click", 0.1f), ("hum", 2f)], clips.Select(c => (c.Name, MathF.Round(c.Length, 3))));
+        Assert.Same(clips[0], Assets.Load<AudioClip>("Sounds/Effects/click"));
+        Assert.True(Logged.Contains("Sounds/Effects/cracked.wav", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AWavInAFormatTheDeviceCannotDecodeIsLeftOut()
+    {
+        byte[] adpcm = Audio.SoundFiles.Wav(44100, 1, 16, 100);
+        // The format tag sits right after "fmt " and its size: 12 (RIFF header) + 12 (padded LIST) + 8.
+        adpcm[32] = 2;
+        Write("Sounds/adpcm.wav", adpcm);
+
+        Assert.Null(Assets.Load<AudioClip>("Sounds/adpcm"));
+        Assert.True(Logged.Contains("Sounds/adpcm.wav", LogLevel.Warning));
     }
 
     sealed class Marker : Component

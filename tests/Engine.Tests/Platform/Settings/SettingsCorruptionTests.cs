@@ -10,7 +10,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
 {
     string DbPath => Folder.File("settings.db");
 
-    public static TheoryData<string> BrokenFiles => new() { "random bytes", "text", "ten bytes", "truncated database", "foreign settings table", "garbage after header" };
+    public static TheoryData<string> BrokenFiles => new() { "random bytes", "text", "ten bytes", "truncated database", "foreign settings table", "garbage after header", "rows out of order" };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -39,14 +39,18 @@ public sealed class SettingsCorruptionTests : FolderFixture
         Assert.Single(Directory.GetFiles(Folder.Path, "settings.db.corrupt-*"), f => Regex.IsMatch(f, @"corrupt-\d{8}-\d{6}$"));
     }
 
-    [Fact]
-    public void StaleJournalOfABrokenFileMovesAlongAndIsNotReplayed()
+    [Theory]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    [InlineData("-journal")]
+    public void StaleJournalOfABrokenFileMovesAlongAndIsNotReplayed(string side)
     {
         WriteBroken("random bytes");
-        File.WriteAllBytes(DbPath + "-wal", [1, 2, 3, 4]);
+        File.WriteAllBytes(DbPath + side, [1, 2, 3, 4]);
 
         using var store = new SqliteSettingsStore(DbPath);
-        Assert.True(File.Exists(store.MovedAsideTo + "-wal"));
+        Assert.Equal([1, 2, 3, 4], File.ReadAllBytes(store.MovedAsideTo + side));
+        Assert.False(File.Exists(DbPath + side) && File.ReadAllBytes(DbPath + side) is [1, 2, 3, 4]);
         store.SetString("a", "b");
         Assert.Equal("b", store.GetString("a"));
     }
@@ -147,6 +151,9 @@ public sealed class SettingsCorruptionTests : FolderFixture
                 File.WriteAllBytes(DbPath, full);
                 break;
             }
+            case "rows out of order":
+                WriteRowsOutOfOrder();
+                break;
             case "foreign settings table":
             {
                 using var connection = OpenRaw();
@@ -154,6 +161,39 @@ public sealed class SettingsCorruptionTests : FolderFixture
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// A healthy store whose file also holds a table with two rowids swapped on its page: every read the
+    /// store makes still works, so only the integrity check finds it.
+    /// </summary>
+    void WriteRowsOutOfOrder()
+    {
+        using (var store = new SqliteSettingsStore(DbPath))
+        {
+            store.SetInt("LEVEL1", 4);
+            store.Save();
+        }
+        int root, pageSize;
+        using (SqliteConnection connection = OpenRaw())
+        {
+            Exec(connection, "PRAGMA journal_mode = DELETE; CREATE TABLE filler (id INTEGER PRIMARY KEY, t TEXT);");
+            for (int i = 1; i <= 5; i++)
+                Exec(connection, $"INSERT INTO filler VALUES ({i}, 'xxxxxxxxxx');");
+            using SqliteCommand q = connection.CreateCommand();
+            q.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = 'filler';";
+            root = Convert.ToInt32(q.ExecuteScalar());
+            q.CommandText = "PRAGMA page_size;";
+            pageSize = Convert.ToInt32(q.ExecuteScalar());
+        }
+        byte[] file = File.ReadAllBytes(DbPath);
+        int page = (root - 1) * pageSize;
+        Assert.Equal(13, file[page]); // a table leaf page
+        int firstCell = page + (file[page + 8] << 8 | file[page + 9]);
+        int secondCell = page + (file[page + 10] << 8 | file[page + 11]);
+        // Each cell starts with a one-byte payload size, then the one-byte rowid.
+        (file[firstCell + 1], file[secondCell + 1]) = (file[secondCell + 1], file[firstCell + 1]);
+        File.WriteAllBytes(DbPath, file);
     }
 
     /// <summary>A settings file of many pages, written by the store itself and folded into one file.</summary>
