@@ -58,6 +58,8 @@ public sealed class LiveWindowTests : IDisposable
     static IEnumerable<JsonElement> Events(List<JsonElement> lines, string name) =>
         lines.Where(l => l.GetProperty("event").GetString() == name);
 
+    static int Taps(List<JsonElement> lines) => Events(lines, "tap").Count();
+
     static int Pointer(List<JsonElement> lines, string phase) =>
         Events(lines, "pointer").Count(l => l.GetProperty("phase").GetString() == phase);
 
