@@ -6,7 +6,7 @@ namespace Quillon;
 
 /// <summary>
 /// The templates of the two torque bodies: an orange drift car with a rear wing, and a teal car towing a
-/// crate on a bar, the crate drawn see-through until the release leaves it on the road.
+/// red cooler box on a bar, the box drawn see-through until the release leaves it on the road.
 /// </summary>
 public static class TorqueCars
 {
@@ -31,8 +31,8 @@ public static class TorqueCars
         BodyTemplates.CarBody(t, Color.FromBytes(42, 157, 143));
         var steel = new Material(Color.FromBytes(90, 94, 102), "Tow bar");
         BodyTemplates.Part("TowBar", t, PrimitiveMesh.Cube, steel, new Vector3(0f, -0.2f, -1.62f), new Vector3(0.14f, 0.1f, 0.5f));
-        // One renderer on the crate itself: that is the one drawn see-through until it is left behind.
-        SceneObject crate = BodyTemplates.Part("Crate", t, PrimitiveMesh.Cube, new Material(Color.FromBytes(205, 150, 82), "Crate wood"),
+        // One renderer on the box itself: that is the one drawn see-through until it is left behind.
+        SceneObject crate = BodyTemplates.Part("Cooler", t, PrimitiveMesh.Cube, new Material(Color.FromBytes(214, 40, 57), "Cooler box"),
             new Vector3(0f, 0.1f, -2.45f), new Vector3(1.2f, 1.2f, 1.2f));
         root.GetComponent<PlayerTorqueAndMoveWithObj>()!.objToMove = crate;
         return root;
