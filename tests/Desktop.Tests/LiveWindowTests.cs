@@ -94,6 +94,33 @@ public sealed class LiveWindowTests : IDisposable
     }
 
     [LiveWindowFact]
+    public void Clicks_whose_press_and_release_come_between_two_frames_all_count()
+    {
+        string window = StartAndFindWindow();
+        Vector2 centre = DemoLayout.Button(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight).Center;
+        string x = ((int)centre.X).ToString(), yFromTop = (RaylibWindow.DefaultHeight - (int)centre.Y).ToString();
+        // One tool call sends the press and the release back to back, so both reach the window in one poll.
+        void FastClick() => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, yFromTop, "mousedown", "1", "mouseup", "1");
+
+        var clock = Stopwatch.StartNew();
+        while (Taps(Lines()) == 0)
+        {
+            Assert.True(clock.Elapsed < Patience, "no fast click ever reached the button");
+            FastClick();
+            Thread.Sleep(300);
+        }
+        int start = Taps(Lines());
+        for (int i = 0; i < 5; i++)
+        {
+            int want = Taps(Lines()) + 1;
+            FastClick();
+            WaitFor(l => Taps(l) >= want, $"fast click {i + 2}");
+        }
+
+        Assert.Equal(start + 5, Taps(Lines()));
+    }
+
+    [LiveWindowFact]
     public void A_kill_takes_the_quit_path_and_keeps_a_picture_of_the_last_frame()
     {
         string shot = _dir.File("last.png");

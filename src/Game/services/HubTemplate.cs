@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Ads.Overlays;
+using Engine.Clients.Ads.Overlays;
 using Engine.UI;
 
 namespace Quillon.Toolbelt;
