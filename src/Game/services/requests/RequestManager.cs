@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.Core;
+using Engine.Clients;
 using Engine.Platform;
 
 namespace Quillon.Toolbelt;
