@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Ads;
+using Engine.Clients.Ads;
 using Engine.UI;
 
 namespace Quillon.Toolbelt;
