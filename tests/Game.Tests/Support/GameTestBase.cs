@@ -45,6 +45,9 @@ public abstract class GameTestBase : IDisposable
         StateLog.Close();
         QLConfig.OverridePath = null;
         KitRandom.Override = null;
+        I18nManager.sessionLanguage = null;
+        // The test machine's locale must not pick the language a test plays in.
+        AppInfo.SystemLanguage = SystemLanguage.English;
     }
 
     /// <summary>Ends this run through the quit path and starts a fresh runtime on the same data folder, as a relaunch does.</summary>
