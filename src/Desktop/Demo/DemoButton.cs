@@ -1,12 +1,14 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Raylib;
+using Quillon;
 
 namespace Desktop.Demo;
 
 /// <summary>
 /// The demo's one control: a press inside the button and a release inside it count a tap. Reads the
-/// frame's pointer events in the input step, the same with a window or without.
+/// frame's pointer events in the input step, the same with a window or without. Every press and release
+/// it sees goes to the state log, after any tap it makes, so a reader of the log knows when a click settled.
 /// </summary>
 internal sealed class DemoButton : EngineSystem
 {
@@ -32,6 +34,7 @@ internal sealed class DemoButton : EngineSystem
             {
                 case PointerPhase.Down:
                     _held = inside;
+                    Note("down", inside);
                     break;
                 case PointerPhase.Move:
                     if (_held && !inside)
@@ -44,11 +47,16 @@ internal sealed class DemoButton : EngineSystem
                         Tapped?.Invoke(Taps);
                     }
                     _held = false;
+                    Note("up", inside);
                     break;
                 case PointerPhase.Cancel:
                     _held = false;
+                    Note("cancel", inside);
                     break;
             }
         }
     }
+
+    void Note(string phase, bool inside) =>
+        StateLog.Write("pointer", ("frame", Runtime.Time.FrameCount), ("phase", phase), ("inside", inside), ("taps", Taps));
 }

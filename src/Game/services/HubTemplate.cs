@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Clients.Ads.Overlays;
@@ -33,7 +34,8 @@ public static class HubTemplate
         Child<AnalyticsClientManager>(root);
         Child<SocialManager>(root);
         Child<GdprManager>(root);
-        Child<I18nManager>(root);
+        I18nManager i18n = Child<I18nManager>(root);
+        i18n.i18NResourcesManager = new SceneObject(nameof(I18nResourcesManager), i18n.Transform).AddComponent<I18nResourcesManager>();
         MmpManager mmp = Child<MmpManager>(root);
         // The wrapper's object stays inactive until the fan-out initialises it.
         var attributionObject = new SceneObject(nameof(AttributionMmp), mmp.Transform);
@@ -43,9 +45,22 @@ public static class HubTemplate
         Child<PushNotificationManager>(root);
         Child<RequestManager>(root);
         Child<SettingManager>(root);
-        Child<SoundManager>(root);
-        Child<VibrationManager>(root);
+        Child<SoundManager>(root).pfSoundElement = SoundElementTemplate();
+        VibrationManager vibrations = Child<VibrationManager>(root);
+        if (QLManager.IsTestBuild())
+            HapticPulse.Build(vibrations.Transform, vibrations, AdOverlayOrder.MediationDebugger + 100);
         return root;
+    }
+
+    // Outside the kit's tree, so every copy of the tree copies its effects from the same template.
+    static SoundElement SoundElementTemplate()
+    {
+        SceneObject template = SceneObject.CreateTemplate(nameof(SoundElement));
+        AudioSource source = template.AddComponent<AudioSource>();
+        source.PlayOnWake = false;
+        SoundElement element = template.AddComponent<SoundElement>();
+        element.audioSource = source;
+        return element;
     }
 
     // The banner's backdrop sits just below the client's banner strip and takes the presses on the strip beside
