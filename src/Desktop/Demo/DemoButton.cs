@@ -1,12 +1,14 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Raylib;
+using Quillon;
 
 namespace Desktop.Demo;
 
 /// <summary>
 /// The demo's one control: a press inside the button and a release inside it count a tap. Fed by the gesture
-/// service in the frame's input step, the same with a window or without.
+/// service in the frame's input step, the same with a window or without. Every press and release it sees goes
+/// to the state log, after any tap it makes, so a reader of the log knows when a click settled.
 /// </summary>
 internal sealed class DemoButton(EngineRuntime runtime) : GestureRecognizer
 {
@@ -26,6 +28,7 @@ internal sealed class DemoButton(EngineRuntime runtime) : GestureRecognizer
         {
             case PointerPhase.Down:
                 _held = inside;
+                Note("down", inside);
                 break;
             case PointerPhase.Move:
                 if (_held && !inside)
@@ -38,9 +41,11 @@ internal sealed class DemoButton(EngineRuntime runtime) : GestureRecognizer
                     Tapped?.Invoke(Taps);
                 }
                 _held = false;
+                Note("up", inside);
                 break;
             case PointerPhase.Cancel:
                 _held = false;
+                Note("cancel", inside);
                 break;
         }
     }
@@ -49,4 +54,7 @@ internal sealed class DemoButton(EngineRuntime runtime) : GestureRecognizer
 
     // A tap is reported through Tapped; the button has no gesture states to tell.
     protected override void RaiseStateChanged() { }
+
+    void Note(string phase, bool inside) =>
+        StateLog.Write("pointer", ("frame", runtime.Time.FrameCount), ("phase", phase), ("inside", inside), ("taps", Taps));
 }

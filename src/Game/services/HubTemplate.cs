@@ -33,7 +33,8 @@ public static class HubTemplate
         Child<AnalyticsClientManager>(root);
         Child<SocialManager>(root);
         Child<GdprManager>(root);
-        Child<I18nManager>(root);
+        I18nManager i18n = Child<I18nManager>(root);
+        i18n.i18NResourcesManager = new SceneObject(nameof(I18nResourcesManager), i18n.Transform).AddComponent<I18nResourcesManager>();
         MmpManager mmp = Child<MmpManager>(root);
         // The wrapper's object stays inactive until the fan-out initialises it.
         var attributionObject = new SceneObject(nameof(AttributionMmp), mmp.Transform);

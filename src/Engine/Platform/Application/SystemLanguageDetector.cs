@@ -56,19 +56,37 @@ public static class SystemLanguageDetector
         ["vi"] = SystemLanguage.Vietnamese,
     };
 
-    /// <summary>The language of the current UI culture, or of LC_ALL / LC_MESSAGES / LANG when the culture is the invariant one.</summary>
-    public static SystemLanguage Detect()
+    /// <summary>
+    /// The system's language: on Linux and the BSDs the locale variables decide, as they do for every other
+    /// program there; elsewhere the user's UI culture, then the variables when the culture is the invariant one.
+    /// </summary>
+    public static SystemLanguage Detect() =>
+        Detect(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+
+    /// <summary>
+    /// <see cref="Detect()"/> with its inputs given. The variables are read in POSIX order: LC_ALL over
+    /// LC_MESSAGES over LANG, the first one set deciding (so LC_ALL=C means no language even with LANG set).
+    /// </summary>
+    public static SystemLanguage Detect(bool localeVariablesFirst, Func<string, string?> environment, CultureInfo? uiCulture)
     {
-        SystemLanguage fromCulture = FromCulture(CultureInfo.CurrentUICulture);
-        if (fromCulture != SystemLanguage.Unknown)
+        ArgumentNullException.ThrowIfNull(environment);
+        if (localeVariablesFirst && FromVariables(environment) is { } fromVariables)
+            return fromVariables;
+        SystemLanguage fromCulture = FromCulture(uiCulture);
+        if (fromCulture != SystemLanguage.Unknown || localeVariablesFirst)
             return fromCulture;
+        return FromVariables(environment) ?? SystemLanguage.Unknown;
+    }
+
+    static SystemLanguage? FromVariables(Func<string, string?> environment)
+    {
         foreach (string variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            string? value = Environment.GetEnvironmentVariable(variable);
+            string? value = environment(variable);
             if (!string.IsNullOrEmpty(value))
                 return FromLocaleName(value);
         }
-        return SystemLanguage.Unknown;
+        return null;
     }
 
     public static SystemLanguage FromCulture(CultureInfo? culture) =>

@@ -143,13 +143,15 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void SystemLanguageDetectionFollowsTheUiCulture()
+    public void SystemLanguageDetectionFollowsTheUiCultureWhereTheLocaleVariablesDoNotDecide()
     {
         CultureInfo before = CultureInfo.CurrentUICulture;
         try
         {
             CultureInfo.CurrentUICulture = new CultureInfo("de-AT");
-            Assert.Equal(SystemLanguage.German, SystemLanguageDetector.Detect());
+            Assert.Equal(SystemLanguage.German, SystemLanguageDetector.Detect(false, _ => "fr_FR.UTF-8", CultureInfo.CurrentUICulture));
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+                Assert.Equal(SystemLanguage.German, SystemLanguageDetector.Detect());
         }
         finally
         {

@@ -40,4 +40,21 @@ public sealed class SystemLanguageDetectorTests
     [Fact]
     public void InvariantCultureCarriesNoLanguage() =>
         Assert.Equal(SystemLanguage.Unknown, SystemLanguageDetector.FromCulture(System.Globalization.CultureInfo.InvariantCulture));
+
+    // (LC_ALL, LC_MESSAGES, LANG, UI culture, variables first) -> language.
+    [Theory]
+    [InlineData("de_DE.UTF-8", "fr_FR.UTF-8", "es_ES.UTF-8", "it-IT", true, SystemLanguage.German)]
+    [InlineData(null, "fr_FR.UTF-8", "es_ES.UTF-8", "it-IT", true, SystemLanguage.French)]
+    [InlineData("", "", "ca_ES.UTF-8", "it-IT", true, SystemLanguage.Catalan)]
+    [InlineData("C", null, "pl_PL.UTF-8", "it-IT", true, SystemLanguage.Unknown)]
+    [InlineData(null, null, null, "uk-UA", true, SystemLanguage.Ukrainian)]
+    [InlineData("de_DE.UTF-8", null, null, "it-IT", false, SystemLanguage.Italian)]
+    [InlineData(null, null, "tr_TR.UTF-8", "", false, SystemLanguage.Turkish)]
+    public void LocaleVariablesAreReadInPosixOrder(string? lcAll, string? lcMessages, string? lang, string culture, bool variablesFirst,
+        SystemLanguage expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        var ui = new System.Globalization.CultureInfo(culture);
+        Assert.Equal(expected, SystemLanguageDetector.Detect(variablesFirst, name => environment.GetValueOrDefault(name), ui));
+    }
 }
