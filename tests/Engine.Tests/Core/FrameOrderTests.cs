@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -146,6 +147,7 @@ public sealed class FrameOrderTests : RuntimeFixture
     [InlineData(typeof(OnScreenKeyboard), FrameOrder.Services)]
     [InlineData(typeof(PhysicsSystem), FrameOrder.Physics)]
     [InlineData(typeof(TweenSystem), FrameOrder.Tweens)]
+    [InlineData(typeof(AnimationSystem), FrameOrder.Animation)]
     [InlineData(typeof(AudioSystem), FrameOrder.Audio)]
     public void Each_engine_system_runs_at_its_rank(Type system, FrameOrder rank)
     {
