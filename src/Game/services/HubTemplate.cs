@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Clients.Ads.Overlays;
@@ -44,9 +45,22 @@ public static class HubTemplate
         Child<PushNotificationManager>(root);
         Child<RequestManager>(root);
         Child<SettingManager>(root);
-        Child<SoundManager>(root);
-        Child<VibrationManager>(root);
+        Child<SoundManager>(root).pfSoundElement = SoundElementTemplate();
+        VibrationManager vibrations = Child<VibrationManager>(root);
+        if (QLManager.IsTestBuild())
+            HapticPulse.Build(vibrations.Transform, vibrations, AdOverlayOrder.MediationDebugger + 100);
         return root;
+    }
+
+    // Outside the kit's tree, so every copy of the tree copies its effects from the same template.
+    static SoundElement SoundElementTemplate()
+    {
+        SceneObject template = SceneObject.CreateTemplate(nameof(SoundElement));
+        AudioSource source = template.AddComponent<AudioSource>();
+        source.PlayOnWake = false;
+        SoundElement element = template.AddComponent<SoundElement>();
+        element.audioSource = source;
+        return element;
     }
 
     // The banner's backdrop sits just below the client's banner strip; the overlay shown while a delayed
