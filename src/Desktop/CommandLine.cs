@@ -18,6 +18,8 @@ public static class CommandLine
           --state-log FILE   write one JSON line per game event to FILE
           --dev              test build: debug logging and tools on
           --config FILE      read the kit configuration from FILE
+          --lang CODE        show this run in the language CODE (two letters, e.g. FR),
+                             leaving the stored language as it is
           --demo             show the back end's test scene instead of the game
           --help             show this help
         """;
@@ -110,6 +112,18 @@ public static class CommandLine
                 case "--input":
                     o = o with { InputPath = ExistingFile(Value(), name, ref error) };
                     break;
+                case "--lang":
+                {
+                    string v = Value();
+                    if (error is not null)
+                        break;
+                    string code = v.Trim().ToUpperInvariant();
+                    if (code.Length == 2 && char.IsAsciiLetterUpper(code[0]) && char.IsAsciiLetterUpper(code[1]))
+                        o = o with { Language = code };
+                    else
+                        error = $"--lang needs a two-letter language code such as FR, not \"{v}\".";
+                    break;
+                }
                 case "--config":
                     o = o with { ConfigPath = ExistingFile(Value(), name, ref error) };
                     break;

@@ -51,6 +51,7 @@ internal sealed class DesktopHost
         if (o.Dev)
             AppInfo.IsTestBuild = true;
         QLConfig.OverridePath = o.ConfigPath;
+        I18nManager.sessionLanguage = o.Language;
 
         InputScript? script = null;
         if (o.InputPath is not null)

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
 
     public string? ConfigPath { get; init; }
 
+    /// <summary>A language code for this run, in place of the stored one; the stored choice is left as it is.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Shows the back end's own test scene instead of the game.</summary>
     public bool Demo { get; init; }
 

@@ -7,8 +7,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Sound through raylib's device. Each clip is loaded once; overlapping voices of one clip play through
-/// aliases that share its samples (kept and reused). Looping voices are restarted when they end.
-/// Raylib crashes when asked for an alias of an invalid sound, so validity is checked first.
+/// aliases that share its samples (kept and reused). A voice started looping streams its file instead, so
+/// raylib wraps it inside the device buffer and the seam is not heard; a voice that starts looping later is
+/// restarted when it ends. Raylib crashes when asked for an alias of an invalid sound, so validity is checked first.
 /// </summary>
 public sealed class RaylibAudioBackEnd : IAudioBackEnd
 {
@@ -18,6 +19,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
 
     sealed class ClipEntry
     {
+        public string FilePath = "";
         public Sound Sound;
         public bool Valid;
         public bool BaseInUse;
@@ -30,6 +32,8 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         public int Clip;
         public Sound Sound;
         public bool IsAlias;
+        public bool IsStream;
+        public Music Stream;
         public bool Loop;
         public bool Paused;
     }
@@ -63,6 +67,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         var entry = new ClipEntry();
         if (!_disposed && File.Exists(clip.FilePath))
         {
+            entry.FilePath = clip.FilePath;
             entry.Sound = RL.LoadSound(clip.FilePath);
             entry.Valid = RL.IsSoundValid(entry.Sound);
         }
@@ -98,6 +103,18 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         if (_disposed || clip <= 0 || clip >= _clips.Count || !_clips[clip].Valid)
             return 0;
         ClipEntry e = _clips[clip];
+        if (loop)
+        {
+            Music stream = RL.LoadMusicStream(e.FilePath);
+            if (RL.IsMusicValid(stream))
+            {
+                stream.Looping = true;
+                ApplyStream(stream, volume, pitch, pan);
+                RL.PlayMusicStream(stream);
+                return _voices.Add(new Voice { Clip = clip, IsStream = true, Stream = stream, Loop = true });
+            }
+            RL.UnloadMusicStream(stream);
+        }
         Sound sound;
         bool alias = false;
         if (!e.BaseInUse)
@@ -127,20 +144,35 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
     {
         RL.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         RL.SetSoundPitch(s, MathF.Max(0.01f, pitch));
-        // Raylib's pan is 0..1 with 0.5 in the middle and 1 fully to the left.
-        RL.SetSoundPan(s, Math.Clamp(0.5f - pan * 0.5f, 0f, 1f));
+        RL.SetSoundPan(s, RaylibPan(pan));
     }
+
+    static void ApplyStream(Music m, float volume, float pitch, float pan)
+    {
+        RL.SetMusicVolume(m, Math.Clamp(volume, 0f, 1f));
+        RL.SetMusicPitch(m, MathF.Max(0.01f, pitch));
+        RL.SetMusicPan(m, RaylibPan(pan));
+    }
+
+    // Raylib's pan is 0..1 with 0.5 in the middle and 1 fully to the left.
+    static float RaylibPan(float pan) => Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
 
     public void SetVoice(int voice, float volume, float pitch, float pan)
     {
-        if (_voices.TryGet(voice, out int slot))
+        if (!_voices.TryGet(voice, out int slot))
+            return;
+        if (_voices[slot].IsStream)
+            ApplyStream(_voices[slot].Stream, volume, pitch, pan);
+        else
             Apply(_voices[slot].Sound, volume, pitch, pan);
     }
 
     public void SetLoop(int voice, bool loop)
     {
-        if (_voices.TryGet(voice, out int slot))
-            _voices[slot].Loop = loop;
+        if (!_voices.TryGet(voice, out int slot))
+            return;
+        _voices[slot].Loop = loop;
+        _voices[slot].Stream.Looping = loop;
     }
 
     public void Pause(int voice)
@@ -148,7 +180,10 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         if (!_voices.TryGet(voice, out int slot) || _voices[slot].Paused)
             return;
         _voices[slot].Paused = true;
-        RL.PauseSound(_voices[slot].Sound);
+        if (_voices[slot].IsStream)
+            RL.PauseMusicStream(_voices[slot].Stream);
+        else
+            RL.PauseSound(_voices[slot].Sound);
     }
 
     public void Resume(int voice)
@@ -156,7 +191,10 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         if (!_voices.TryGet(voice, out int slot) || !_voices[slot].Paused)
             return;
         _voices[slot].Paused = false;
-        RL.ResumeSound(_voices[slot].Sound);
+        if (_voices[slot].IsStream)
+            RL.ResumeMusicStream(_voices[slot].Stream);
+        else
+            RL.ResumeSound(_voices[slot].Sound);
     }
 
     public void Stop(int voice)
@@ -176,6 +214,15 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
             if (!_voices.IsUsed(slot))
                 continue;
             ref Voice v = ref _voices[slot];
+            if (v.IsStream)
+            {
+                if (v.Paused)
+                    continue;
+                RL.UpdateMusicStream(v.Stream);
+                if (!RL.IsMusicStreamPlaying(v.Stream))
+                    Release(slot);
+                continue;
+            }
             if (v.Paused || RL.IsSoundPlaying(v.Sound))
                 continue;
             if (v.Loop)
@@ -188,6 +235,13 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
     void Release(int slot)
     {
         Voice v = _voices[slot];
+        if (v.IsStream)
+        {
+            RL.StopMusicStream(v.Stream);
+            RL.UnloadMusicStream(v.Stream);
+            _voices.RemoveSlot(slot);
+            return;
+        }
         RL.StopSound(v.Sound);
         ClipEntry e = _clips[v.Clip];
         if (v.IsAlias)

@@ -100,6 +100,7 @@ public sealed class RaylibWindow : IDisposable
         _closed = true;
         if (!RL.IsWindowMinimized())
             _sizes?.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+        MouseButtonHook.Uninstall();
         RL.CloseWindow();
     }
 }

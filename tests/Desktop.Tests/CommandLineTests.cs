@@ -15,9 +15,9 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(config, "{}");
 
         (LaunchOptions? spaced, string? e1) = CommandLine.Parse(
-            ["--headless", "--frames", "12", "--fixed-dt", "0.02", "--data-dir", "d", "--screenshot", "s.png", "--input", script, "--state-log", "l.jsonl", "--dev", "--config", config]);
+            ["--headless", "--frames", "12", "--fixed-dt", "0.02", "--data-dir", "d", "--screenshot", "s.png", "--input", script, "--state-log", "l.jsonl", "--dev", "--config", config, "--lang", "fr"]);
         (LaunchOptions? joined, string? e2) = CommandLine.Parse(
-            ["--headless", "--frames=12", "--fixed-dt=0.02", "--data-dir=d", "--screenshot=s.png", $"--input={script}", "--state-log=l.jsonl", "--dev", $"--config={config}"]);
+            ["--headless", "--frames=12", "--fixed-dt=0.02", "--data-dir=d", "--screenshot=s.png", $"--input={script}", "--state-log=l.jsonl", "--dev", $"--config={config}", "--lang=FR"]);
 
         Assert.Null(e1);
         Assert.Null(e2);
@@ -32,6 +32,7 @@ public sealed class CommandLineTests : IDisposable
             StateLogPath = "l.jsonl",
             Dev = true,
             ConfigPath = config,
+            Language = "FR",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -57,6 +58,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--dev=1", "takes no value")]
     [InlineData("run", "Unknown option")]
     [InlineData("--frames|2|--frames|3", "more than once")]
+    [InlineData("--lang|FRA", "two-letter")]
+    [InlineData("--lang|../", "two-letter")]
+    [InlineData("--lang|é1", "two-letter")]
     public void Bad_arguments_are_refused_with_a_reason(string joined, string expected)
     {
         (LaunchOptions? o, string? error) = CommandLine.Parse(joined.Split('|'));

@@ -55,7 +55,13 @@ public sealed class LiveWindowTests : IDisposable
         }
     }
 
-    static int Taps(List<JsonElement> lines) => lines.Count(l => l.GetProperty("event").GetString() == "tap");
+    static IEnumerable<JsonElement> Events(List<JsonElement> lines, string name) =>
+        lines.Where(l => l.GetProperty("event").GetString() == name);
+
+    static int Taps(List<JsonElement> lines) => Events(lines, "tap").Count();
+
+    static int Pointer(List<JsonElement> lines, string phase) =>
+        Events(lines, "pointer").Count(l => l.GetProperty("phase").GetString() == phase);
 
     [LiveWindowFact]
     public void Real_clicks_on_the_button_count_and_a_press_dragged_off_it_does_not()
@@ -64,33 +70,80 @@ public sealed class LiveWindowTests : IDisposable
         Vector2 centre = DemoLayout.Button(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight).Center;
         string x = ((int)centre.X).ToString(), yFromTop = (RaylibWindow.DefaultHeight - (int)centre.Y).ToString();
 
-        void Press(string px, string py) => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, px, py, "mousedown", "1");
-        void Release(string px, string py) => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, px, py, "mouseup", "1");
-        // Each press waits until the program has seen the pointer where it was put (a frame or so).
-        void Settle() => Thread.Sleep(150);
+        // Each step waits until the program reports that it handled the press or the release, so a press
+        // and its release never fall into one frame by accident, and the taps are read once settled.
+        void Press(string py)
+        {
+            int seen = Pointer(Lines(), "down");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, py, "mousedown", "1");
+            WaitFor(l => Pointer(l, "down") > seen, "the program to see the press");
+        }
+        void Release(string py)
+        {
+            int seen = Pointer(Lines(), "up");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, py, "mouseup", "1");
+            WaitFor(l => Pointer(l, "up") > seen, "the program to see the release");
+        }
 
-        // The window may show before it takes pointer input: the first click is repeated until it lands.
+        // The window may show before it takes pointer input: the first press is repeated until one arrives.
+        var clock = Stopwatch.StartNew();
+        while (Pointer(Lines(), "down") == 0)
+        {
+            Assert.True(clock.Elapsed < Patience, "no press ever reached the program");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, yFromTop, "mousedown", "1");
+            if (WaitUntil(l => Pointer(l, "down") > 0, TimeSpan.FromSeconds(1)))
+                break;
+            DesktopProgram.Tool("xdotool", "mouseup", "1");
+        }
+        Release(yFromTop);
+        Press(yFromTop);
+        Release("40");
+        Press(yFromTop);
+        Release(yFromTop);
+
+        List<JsonElement> lines = Lines();
+        Assert.Equal([1, 2], Events(lines, "tap").Select(l => l.GetProperty("taps").GetInt32()));
+        // The last releases in order: on the button, dragged off it, on the button again.
+        Assert.Equal([true, false, true], Events(lines, "pointer").Where(l => l.GetProperty("phase").GetString() == "up").Select(l => l.GetProperty("inside").GetBoolean()).TakeLast(3));
+    }
+
+    bool WaitUntil(Func<List<JsonElement>, bool> done, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done(Lines()))
+        {
+            if (clock.Elapsed > limit || _program!.HasExited)
+                return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    [LiveWindowFact]
+    public void Clicks_whose_press_and_release_come_between_two_frames_all_count()
+    {
+        string window = StartAndFindWindow();
+        Vector2 centre = DemoLayout.Button(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight).Center;
+        string x = ((int)centre.X).ToString(), yFromTop = (RaylibWindow.DefaultHeight - (int)centre.Y).ToString();
+        // One tool call sends the press and the release back to back, so both reach the window in one poll.
+        void FastClick() => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, yFromTop, "mousedown", "1", "mouseup", "1");
+
         var clock = Stopwatch.StartNew();
         while (Taps(Lines()) == 0)
         {
-            Assert.True(clock.Elapsed < Patience, "no click ever reached the button");
-            Press(x, yFromTop);
-            Settle();
-            Release(x, yFromTop);
+            Assert.True(clock.Elapsed < Patience, "no fast click ever reached the button");
+            FastClick();
             Thread.Sleep(300);
         }
+        int start = Taps(Lines());
+        for (int i = 0; i < 5; i++)
+        {
+            int want = Taps(Lines()) + 1;
+            FastClick();
+            WaitFor(l => Taps(l) >= want, $"fast click {i + 2}");
+        }
 
-        Press(x, yFromTop);
-        Settle();
-        Release(x, "40");
-        Settle();
-        Press(x, yFromTop);
-        Settle();
-        Release(x, yFromTop);
-        WaitFor(l => Taps(l) >= 2, "the second tap");
-        Thread.Sleep(300);
-
-        Assert.Equal([1, 2], Lines().Where(l => l.GetProperty("event").GetString() == "tap").Select(l => l.GetProperty("taps").GetInt32()));
+        Assert.Equal(start + 5, Taps(Lines()));
     }
 
     [LiveWindowFact]

@@ -49,4 +49,11 @@ public sealed class AudioClip : EngineObject
         }
         return new AudioClip(filePath, info.Value);
     }
+
+    /// <summary>The clip in a WAV or OGG file, or null without a log line (the resource loader reports it with its path).</summary>
+    public static AudioClip? Read(string filePath)
+    {
+        AudioClipInfo? info = AudioClipInfo.Read(filePath);
+        return info is null ? null : new AudioClip(filePath, info.Value);
+    }
 }

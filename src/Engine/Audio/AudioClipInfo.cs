@@ -38,7 +38,7 @@ internal readonly record struct AudioClipInfo(int Frequency, int Channels, long 
 
     static AudioClipInfo? ReadWav(ReadOnlySpan<byte> data)
     {
-        int channels = 0, rate = 0, blockAlign = 0;
+        int format = 0, channels = 0, rate = 0, blockAlign = 0;
         int at = 12;
         while (at + 8 <= data.Length)
         {
@@ -49,13 +49,15 @@ internal readonly record struct AudioClipInfo(int Frequency, int Channels, long 
                 return null;
             if (id.SequenceEqual("fmt "u8) && body + 16 <= data.Length)
             {
+                format = BinaryPrimitives.ReadUInt16LittleEndian(data[body..]);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(data[(body + 2)..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(data[(body + 4)..]);
                 blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(data[(body + 12)..]);
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (blockAlign <= 0 || rate <= 0)
+                // Only what the device decodes: integer PCM, float PCM, or either behind the extensible header.
+                if (blockAlign <= 0 || rate <= 0 || channels <= 0 || format is not (1 or 3 or 0xFFFE))
                     return null;
                 // A truncated file plays what it has.
                 long bytes = Math.Min(size, data.Length - body);

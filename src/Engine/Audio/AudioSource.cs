@@ -28,6 +28,8 @@ public sealed class AudioSource : Component
 
     public float MaxDistance = 500f;
 
+    public AudioRolloffMode RolloffMode = AudioRolloffMode.Logarithmic;
+
     internal int MainVoice;
     internal readonly List<(int Voice, float Scale)> OneShots = [];
     bool _paused;

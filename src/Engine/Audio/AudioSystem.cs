@@ -10,6 +10,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Audio;
+
     readonly List<AudioSource> _sources = [];
     IAudioBackEnd _backEnd = new NullAudioBackEnd();
 
@@ -78,7 +80,7 @@ public sealed class AudioSystem : EngineSystem
         if (cam is null || s.SpatialBlend <= 0f)
             return (volume, 0f);
         Transform listener = cam.Transform;
-        return AudioSpatial.Mix(volume, s.SpatialBlend, s.Transform.Position, listener.Position, listener.Right, s.MinDistance, s.MaxDistance);
+        return AudioSpatial.Mix(volume, s.SpatialBlend, s.Transform.Position, listener.Position, listener.Right, s.MinDistance, s.MaxDistance, s.RolloffMode);
     }
 
     protected internal override void OnRender()

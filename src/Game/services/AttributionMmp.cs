@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Platform.Attribution;
+using Engine.Clients.Attribution;
 
 namespace Quillon.Toolbelt;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Platform.Social;
+using Engine.Clients.Social;
 
 namespace Quillon.Toolbelt;
 

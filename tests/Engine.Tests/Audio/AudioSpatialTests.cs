@@ -25,3 +25,30 @@ public sealed class AudioSpatialTests
         }
     }
 }
+
+public sealed class RolloffModeTests
+{
+    [Theory]
+    [InlineData(AudioRolloffMode.Custom, 0f, 1f)]
+    [InlineData(AudioRolloffMode.Custom, 1f, 0.972f)]
+    [InlineData(AudioRolloffMode.Custom, 5f, 0.5f)]
+    [InlineData(AudioRolloffMode.Custom, 9f, 0.028f)]
+    [InlineData(AudioRolloffMode.Custom, 10f, 0f)]
+    [InlineData(AudioRolloffMode.Custom, 30f, 0f)]
+    [InlineData(AudioRolloffMode.Linear, 1f, 1f)]
+    [InlineData(AudioRolloffMode.Linear, 5.5f, 0.5f)]
+    [InlineData(AudioRolloffMode.Linear, 10f, 0f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 2f, 0.5f * (1f - 1f / 9f))]
+    public void Each_mode_fades_by_its_own_curve(AudioRolloffMode mode, float distance, float gain) =>
+        Assert.Equal(gain, AudioSpatial.Gain(mode, distance, 1f, 10f), 3);
+
+    [Fact]
+    public void A_fully_positional_custom_source_is_silent_past_its_far_distance_and_full_beside_the_listener()
+    {
+        (float far, _) = AudioSpatial.Mix(0.8f, 1f, new(11f, 0f, 0f), default, System.Numerics.Vector3.UnitX, 1f, 10f, AudioRolloffMode.Custom);
+        (float near, _) = AudioSpatial.Mix(0.8f, 1f, new(0.01f, 0f, 0f), default, System.Numerics.Vector3.UnitX, 1f, 10f, AudioRolloffMode.Custom);
+
+        Assert.Equal(0f, far);
+        Assert.Equal(0.8f, near, 3);
+    }
+}

@@ -16,6 +16,11 @@ public class FrameLoopTests : RuntimeFixture
     [InlineData(60, 50)]
     [InlineData(144, 50)]
     [InlineData(20, 50)]
+    // Rates where float rounding of the frame delta decides whether the last step of the second fits.
+    [InlineData(165, 50)]
+    [InlineData(75, 50)]
+    [InlineData(240, 50)]
+    [InlineData(50, 50)]
     public void Fixed_steps_per_second_do_not_depend_on_the_frame_rate(int fps, int expected)
     {
         var c = new SceneObject("c").AddComponent<FixedCounter>();
@@ -45,6 +50,20 @@ public class FrameLoopTests : RuntimeFixture
         Assert.Equal(1f / 6f, Time.DeltaTime, 5);
         Assert.Equal(2f, Time.RealtimeSinceStartup, 5);
         Assert.Equal(1, Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 16)]
+    [InlineData(10f, 1f, 16)]
+    [InlineData(2f, 0.5f, 8)]
+    [InlineData(0.3f, 1f, 15)]
+    public void One_long_frame_runs_only_the_fixed_steps_of_the_clamped_delta(float delta, float scale, int expected)
+    {
+        var c = new SceneObject("c").AddComponent<FixedCounter>();
+        Runtime.Step(0f);
+        Time.TimeScale = scale;
+        Runtime.Step(delta);
+        Assert.Equal(expected, c.Count);
     }
 
     [Theory]

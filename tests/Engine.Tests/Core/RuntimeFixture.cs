@@ -2,17 +2,10 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-/// <summary>A fresh runtime per test, with the step journal cleared and the console kept quiet.</summary>
-public abstract class RuntimeFixture : IDisposable
+/// <summary>A fresh runtime per test with the step journal cleared.</summary>
+public abstract class RuntimeFixture : FreshRuntimeFixture
 {
-    protected readonly EngineRuntime Runtime;
-
-    protected RuntimeFixture()
-    {
-        Log.ConsoleEnabled = false;
-        Recorder.Journal.Clear();
-        Runtime = new EngineRuntime();
-    }
+    protected RuntimeFixture() => Recorder.Journal.Clear();
 
     protected static Recorder AddRecorder(SceneObject o, string tag)
     {
@@ -30,11 +23,5 @@ public abstract class RuntimeFixture : IDisposable
         string[] lines = [.. Recorder.Journal];
         Recorder.Journal.Clear();
         return lines;
-    }
-
-    public virtual void Dispose()
-    {
-        Runtime.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

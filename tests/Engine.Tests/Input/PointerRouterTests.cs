@@ -41,6 +41,42 @@ public class PointerRouterTests : UITestBase
         Assert.Equal([GestureState.Began, GestureState.Cancelled, GestureState.Began], states);
     }
 
+    sealed class ThrowingClaimer : IPointerClaimer
+    {
+        public int Claimed;
+
+        public bool TryClaimPress(in PointerEvent down) => throw new InvalidOperationException("broken widget");
+
+        public void OnClaimedPointer(in PointerEvent e) => Claimed++;
+
+        public void OnHover(in PointerEvent e) { }
+
+        public void OnWheel(in PointerEvent e) { }
+    }
+
+    [Fact]
+    public void APressWhoseClaimerThrowsStaysAwayFromTheGesturesUntilItsRelease()
+    {
+        var pan = new PanRecognizer { MinimumDistance = 0f };
+        var states = new List<GestureState>();
+        pan.StateChanged.AddListener(p => states.Add(p.State));
+        Runtime.GetSystem<GestureService>().Register(pan);
+        var claimer = new ThrowingClaimer();
+        PointerRouter router = Runtime.GetSystem<PointerRouter>();
+        router.Claimer = claimer;
+        ErrorsExpected = true;
+
+        Down(new Vector2(10f, 10f));
+        Move(new Vector2(60f, 10f));
+        Up(new Vector2(60f, 10f));
+
+        Assert.Empty(states);
+        Assert.Equal(2, claimer.Claimed);
+        Assert.True(router.TryGetPointer(0, out PointerInfo info));
+        Assert.False(info.IsDown);
+        Assert.True(Logs.Contains("broken widget", Engine.Core.LogLevel.Error));
+    }
+
     [Fact]
     public void EventsAreDrainedEveryFrame()
     {

@@ -127,6 +127,24 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
+    public void APressOnOneButtonAndAReleaseOnAnotherClicksNeither()
+    {
+        Button other = ButtonBox("Other", _canvas, new Vector2(0.5f), new Vector2(300f, 120f), new Vector2(0f, 400f));
+        int otherClicks = 0;
+        other.OnClick.AddListener(() => otherClicks++);
+        Vector2 otherPoint = Inside + new Vector2(0f, 400f);
+
+        Down(Inside);
+        Move(otherPoint);
+        Up(otherPoint);
+        Down(otherPoint);
+        Up(Inside);
+
+        Assert.Equal(0, _clicks);
+        Assert.Equal(0, otherClicks);
+    }
+
+    [Fact]
     public void AReleaseByAnotherPointerIsNoClick()
     {
         Down(Outside, 1);

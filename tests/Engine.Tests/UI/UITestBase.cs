@@ -80,11 +80,15 @@ public abstract class UITestBase : IDisposable
         AssertNear(expected.Max, actual.Max, tolerance);
     }
 
+    /// <summary>Set by a test that provokes an error on purpose and checks it itself.</summary>
+    protected bool ErrorsExpected;
+
     public virtual void Dispose()
     {
         Runtime.Dispose();
         Logs.Dispose();
-        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+        if (!ErrorsExpected)
+            Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
         GC.SuppressFinalize(this);
     }
 }

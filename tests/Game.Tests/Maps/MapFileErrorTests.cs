@@ -27,6 +27,16 @@ public sealed class MapFileErrorTests : GameTestBase
         """;
     }
 
+    /// <summary>A bouncing gate and a trigger that calls <paramref name="component"/>.<paramref name="method"/> on it.</summary>
+    static string CallTo(string component, string method) => $$"""
+        , { "name": "Gate", "components": [{ "type": "ResetObjPos" }] },
+          { "name": "Sensor", "components": [{ "type": "CallOnTrigger", "fields": { "target": "Gate", "component": "{{component}}", "method": "{{method}}" } }] }
+        """;
+
+    static string TurnStunt(string figure) => $$"""
+        , { "name": "Turn", "components": [{ "type": "DoFigureOnCollide", "fields": { "figureType": "{{figure}}", "destPos": "Spawn" } }] }
+        """;
+
     static string ManyZones(int count)
     {
         string zones = string.Join(", ", Enumerable.Range(1, count).Select(i => $$"""{ "name": "Z{{i}}", "components": [{ "type": "WinPos" }] }"""));
@@ -62,6 +72,11 @@ public sealed class MapFileErrorTests : GameTestBase
         { "other format", MapWith().Replace("\"format\": 1", "\"format\": 2"), "format", "this game reads map format 1" },
         { "no Map on the root", """{ "format": 1, "root": { "name": "Test" } }""", "Test", "the root object has no Map component" },
         { "a second Map below the root", MapWith(extraChild: """, { "name": "Inner", "components": [{ "type": "Map" }] }"""), "Test/Inner.components[0]", "a Map belongs on the map's root object only" },
+        { "call of a method maps may not call", MapWith(extraChild: CallTo("ResetObjPos", "Display")), "Test/Sensor > CallOnTrigger", "ResetObjPos has no method \"Display\" that maps may call (BounceOnce)" },
+        { "call of a component the target lacks", MapWith(extraChild: CallTo("WinPos", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Gate\" has no WinPos" },
+        { "call of an unknown component", MapWith(extraChild: CallTo("Bouncer", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Bouncer\" is not a component type maps know" },
+        { "right turn without a camera heading", MapWith(extraChild: TurnStunt("TURNRIGHT")), "Test/Turn > DoFigureOnCollide", "a TURNRIGHT stunt turns the camera to the map's destRotCam, and the map has none" },
+        { "left turn without a camera heading", MapWith(extraChild: TurnStunt("TURNLEFT")), "Test/Turn > DoFigureOnCollide", "a TURNLEFT stunt turns the camera" },
         { "ambiguous path", MapWith(extraChild: """, { "name": "Zones" }"""), "Test > Map.winPosList[0]", "is ambiguous: two objects are named \"Zones\"" },
     };
 

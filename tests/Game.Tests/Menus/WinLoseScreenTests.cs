@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Ads;
+using Engine.Clients.Ads;
 using Quillon;
 using Quillon.Toolbelt;
 using States = Quillon.Game.States;

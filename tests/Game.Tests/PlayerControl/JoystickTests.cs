@@ -47,6 +47,23 @@ public sealed class JoystickTests : GameTestBase
         Assert.Equal(radius, joystick.GetMaxDistance(), 3);
     }
 
+    [Theory]
+    // height, finger travel in pixels, vector x: the same share of the radius gives the same vector on any screen.
+    [InlineData(1344, 50f, 0.5f)]
+    [InlineData(1344, 100f, 1f)]
+    [InlineData(1008, 30f, 0.4f)]
+    [InlineData(2688, 100f, 0.5f)]
+    public void The_vector_is_measured_in_radii_on_a_screen_of_any_height(int height, float travel, float vx)
+    {
+        Joystick(screenHeight: height);
+
+        _run.Down(new Vector2(300f, 400f));
+        _run.Move(new Vector2(300f + travel, 400f));
+
+        Assert.Equal(vx, _events[^1].V.X, 4);
+        Assert.Equal(0f, _events[^1].V.Y, 4);
+    }
+
     public static TheoryData<bool, float, float, float, float, float, float, float> Moves => new()
     {
         // static, finger x, vector x, vector y, base x, base y, knob x, knob y

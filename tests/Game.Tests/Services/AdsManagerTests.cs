@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Platform;
-using Engine.Platform.Ads;
+using Engine.Clients.Ads;
 using Quillon.Toolbelt;
 
 namespace Game.Tests.Services;

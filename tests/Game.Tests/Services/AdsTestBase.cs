@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Platform.Ads;
+using Engine.Clients.Ads;
 using Quillon.Toolbelt;
 
 namespace Game.Tests.Services;

@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Engine.Platform.Attribution;
+using Engine.Clients.Attribution;
 using Quillon.Toolbelt;
 
 namespace Game.Tests.Services;

@@ -28,7 +28,7 @@ public sealed class InterstitialStepTests : AdsTestBase
 
     void CloseShowingAd()
     {
-        Engine.Platform.Ads.FullScreenAdPresentation ad = HubAds.client!.ShowingAd!;
+        Engine.Clients.Ads.FullScreenAdPresentation ad = HubAds.client!.ShowingAd!;
         ad.FinishCountdown();
         Assert.True(ad.Close());
         Step();

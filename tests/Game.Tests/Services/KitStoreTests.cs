@@ -12,8 +12,11 @@ public sealed class KitStoreTests : KitTestBase
 
     public KitStoreTests()
     {
-        // No debug line at start, so nothing draws the sample before a test asks.
-        _hub = StartKitAndStep(new QLConfig { MmpAttribution = false, ABDebugLog = false });
+        // No debug line at start, so nothing draws the sample before a test asks; no localisation, which
+        // stores the system language when it wakes, so the store's own defaults show.
+        _hub = StartKit(new QLConfig { MmpAttribution = false, ABDebugLog = false },
+            template => template.Transform.Find(nameof(I18nManager))!.SceneObject.SetActive(false));
+        Step();
         _store = _hub.dataManager!;
         var o = new Engine.Core.SceneObject("Recording");
         _mmp = o.AddComponent<RecordingMmp>();

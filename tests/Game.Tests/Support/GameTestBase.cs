@@ -38,10 +38,16 @@ public abstract class GameTestBase : IDisposable
         Quillon.Game.ClearInstance();
         QLManager.ClearInstance();
         BaseManager.QLMANAGER = null;
+        BaseManager.CROSSPROMO = null;
+        RequestManager.DEV_MODE = false;
+        RequestManager.UseAddresses("", "");
         KeyboardProvider.Opener = null;
         StateLog.Close();
         QLConfig.OverridePath = null;
         KitRandom.Override = null;
+        I18nManager.sessionLanguage = null;
+        // The test machine's locale must not pick the language a test plays in.
+        AppInfo.SystemLanguage = SystemLanguage.English;
     }
 
     /// <summary>Ends this run through the quit path and starts a fresh runtime on the same data folder, as a relaunch does.</summary>

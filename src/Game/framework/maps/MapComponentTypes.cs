@@ -22,6 +22,11 @@ public static class MapComponentTypes
         Register<CrashIfIsRunning>();
         Register<StopAccelPos>();
         Register<RemoveConstraints>();
+        Register<CallOnTrigger>();
+        Register<DoFigureOnCollide>();
+        Register<TweenBetweenTwoPoints>();
+        Register<DoLocalMoveBetweenTwoPoints>();
+        Register<ResetObjPos>();
         Register<BoxCollider>();
         Register<SphereCollider>();
         Register<CapsuleCollider>();

@@ -289,5 +289,18 @@ public static class MapFileLoader
         }
         if (!map.spawnPos)
             ctx.Error(path + ".spawnPos", "the map has no spawnPos, so the player has nowhere to start");
+        CheckComponents(map, map.SceneObject, map.SceneObject.Name, ctx);
+    }
+
+    /// <summary>Asks every component that checks itself against its map, naming the object of each problem.</summary>
+    static void CheckComponents(Map map, SceneObject obj, string path, MapReadContext ctx)
+    {
+        foreach (IMapChecked c in obj.GetComponents<IMapChecked>())
+        {
+            if (c.FindProblem(map) is { } problem)
+                ctx.Error($"{path} > {c.GetType().Name}", problem);
+        }
+        foreach (Transform child in obj.Transform.Children)
+            CheckComponents(map, child.SceneObject, path + "/" + child.SceneObject.Name, ctx);
     }
 }

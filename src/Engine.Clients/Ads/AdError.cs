@@ -1,0 +1,3 @@
+namespace Engine.Clients.Ads;
+
+public sealed record AdError(AdErrorCode Code, string Message);

@@ -1,0 +1,8 @@
+namespace Engine.Clients.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace Engine.Clients.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

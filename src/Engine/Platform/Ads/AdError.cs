@@ -1,3 +1,0 @@
-namespace Engine.Platform.Ads;
-
-public sealed record AdError(AdErrorCode Code, string Message);

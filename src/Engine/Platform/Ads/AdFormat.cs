@@ -1,8 +1,0 @@
-namespace Engine.Platform.Ads;
-
-public enum AdFormat
-{
-    Interstitial,
-    Rewarded,
-    Banner,
-}

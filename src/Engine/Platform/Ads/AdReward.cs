@@ -1,4 +1,0 @@
-namespace Engine.Platform.Ads;
-
-/// <summary>What a rewarded ad grants; the game decides what it means.</summary>
-public sealed record AdReward(string Label, int Amount);

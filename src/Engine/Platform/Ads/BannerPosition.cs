@@ -1,7 +1,0 @@
-namespace Engine.Platform.Ads;
-
-public enum BannerPosition
-{
-    BottomCenter,
-    TopCenter,
-}

@@ -1,0 +1,249 @@
+using System.Text;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class AssetsTests : FolderFixture
+{
+    public AssetsTests()
+    {
+        Assets.ResetRegistrations();
+        Directory.CreateDirectory(RootPath);
+        Assets.Root = RootPath;
+    }
+
+    string RootPath => Folder.File("Resources");
+
+    public override void Dispose()
+    {
+        Assets.ResetRegistrations();
+        Assets.Root = null!;
+        base.Dispose();
+    }
+
+    void Write(string relative, string text) => Write(relative, Encoding.UTF8.GetBytes(text));
+
+    void Write(string relative, byte[] bytes)
+    {
+        string path = Path.Combine(RootPath, relative.Replace('/', Path.DirectorySeparatorChar));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Theory]
+    [InlineData("txt")]
+    [InlineData("json")]
+    [InlineData("bytes")]
+    [InlineData("csv")]
+    [InlineData("xml")]
+    public void TextAssetLoadsFromEachTextExtension(string extension)
+    {
+        Write($"I18n/table.{extension}", "clé;valeur\n");
+
+        TextAsset? asset = Assets.Load<TextAsset>("I18n/table");
+
+        Assert.NotNull(asset);
+        Assert.Equal("table", asset.Name);
+        Assert.Equal("clé;valeur\n", asset.Text);
+        Assert.Equal(Encoding.UTF8.GetBytes("clé;valeur\n"), asset.Bytes);
+    }
+
+    [Fact]
+    public void BytesAreKeptAsReadAndTextDropsTheByteOrderMark()
+    {
+        byte[] bytes = [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i'];
+        Write("bom.txt", bytes);
+        TextAsset asset = Assets.Load<TextAsset>("bom")!;
+        Assert.Equal(bytes, asset.Bytes);
+        Assert.Equal("hi", asset.Text);
+    }
+
+    [Theory]
+    [InlineData("Maps/Nothing")]
+    [InlineData("Nothing")]
+    [InlineData("")]
+    [InlineData("Maps")]
+    public void MissingAssetIsNullWithoutAWarning(string path)
+    {
+        Directory.CreateDirectory(Path.Combine(RootPath, "Maps"));
+        Assert.Null(Assets.Load<TextAsset>(path));
+        Assert.Empty(Logged.Lines);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Maps/../../secret")]
+    [InlineData("./../secret")]
+    [InlineData("c:/secret")]
+    [InlineData("Maps/\0secret")]
+    public void PathsLeavingTheResourcesFolderAreRefused(string path)
+    {
+        File.WriteAllText(Folder.File("secret.txt"), "outside");
+        Assert.Null(Assets.Load<TextAsset>(path));
+        Assert.True(Logged.Contains("is refused", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void LeadingSlashAndBackslashesStayInsideTheRoot()
+    {
+        Write("Maps/one.txt", "1");
+        Assert.Equal("1", Assets.Load<TextAsset>("/Maps/one")!.Text);
+        Assert.Equal("1", Assets.Load<TextAsset>("Maps\\one")!.Text);
+    }
+
+    [Fact]
+    public void LoadsAreCachedByTypeAndPathUntilCleared()
+    {
+        Write("a.txt", "x");
+        TextAsset first = Assets.Load<TextAsset>("a")!;
+        Assert.Same(first, Assets.Load<TextAsset>("a"));
+
+        Assets.ClearCache();
+        TextAsset second = Assets.Load<TextAsset>("a")!;
+        Assert.NotSame(first, second);
+
+        Assets.Root = RootPath;
+        Assert.NotSame(second, Assets.Load<TextAsset>("a"));
+    }
+
+    [Fact]
+    public void LoadAllGivesTheFolderDirectContentSortedByName()
+    {
+        Write("Maps/b.json", "B");
+        Write("Maps/a.txt", "A");
+        Write("Maps/c.csv", "C");
+        Write("Maps/skip.png", "not text");
+        Write("Maps/Deeper/d.txt", "D");
+
+        TextAsset[] all = Assets.LoadAll<TextAsset>("Maps");
+
+        Assert.Equal(["a", "b", "c"], all.Select(a => a.Name));
+        Assert.Equal(["A", "B", "C"], all.Select(a => a.Text));
+        Assert.Same(Assets.Load<TextAsset>("Maps/a"), all[0]);
+    }
+
+    [Theory]
+    [InlineData("NoSuchFolder")]
+    [InlineData("../")]
+    public void LoadAllOfAMissingOrRefusedFolderIsEmpty(string folder) =>
+        Assert.Empty(Assets.LoadAll<TextAsset>(folder));
+
+    sealed class Image(string source)
+    {
+        public string Source { get; } = source;
+    }
+
+    [Fact]
+    public void RegisteredLoaderReadsItsExtensionsInOrder()
+    {
+        Assets.RegisterLoader(["png", ".jpg"], file => new Image(Path.GetFileName(file)));
+        Write("Sprites/flag.jpg", [1]);
+        Write("Sprites/logo.png", [1]);
+        Write("Sprites/logo.jpg", [1]);
+
+        Assert.Equal("flag.jpg", Assets.Load<Image>("Sprites/flag")!.Source);
+        Assert.Equal("logo.png", Assets.Load<Image>("Sprites/logo")!.Source);
+        Assert.Equal(["flag.jpg", "logo.png"], Assets.LoadAll<Image>("Sprites").Select(i => i.Source));
+        Assert.Null(Assets.Load<TextAsset>("Sprites/logo"));
+    }
+
+    [Fact]
+    public void RegisteringAnExtensionAgainReplacesItsReader()
+    {
+        Assets.RegisterLoader(["png"], _ => new Image("old"));
+        Write("x.png", [1]);
+        Assert.Equal("old", Assets.Load<Image>("x")!.Source);
+
+        Assets.RegisterLoader(["png"], _ => new Image("new"));
+
+        Assert.Equal("new", Assets.Load<Image>("x")!.Source);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BrokenFileIsNullWithAWarningNamingIt(bool throws)
+    {
+        Assets.RegisterLoader<Image>(["png"], _ => throws ? throw new InvalidDataException("bad header") : null);
+        Write("Sprites/broken.png", [0]);
+
+        Assert.Null(Assets.Load<Image>("Sprites/broken"));
+        Assert.True(Logged.Contains("Sprites/broken.png", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AudioClipsLoadFromWavAndOggWithTheirLengthsAndABrokenOneIsLeftOutWithItsPath()
+    {
+        Write("Sounds/Effects/click.wav", Audio.SoundFiles.Wav(44100, 1, 16, 4410));
+        Write("Sounds/Effects/hum.ogg", Audio.SoundFiles.Ogg(44100, 2, 88200));
+        Write("Sounds/Effects/cracked.wav", Encoding.ASCII.GetBytes("RIFF....WAVEjunk"));
+        Write("Sounds/Effects/notes.txt", "not a sound");
+
+        AudioClip[] clips = Assets.LoadAll<AudioClip>("Sounds/Effects");
+
+        Assert.Equal([("click", 0.1f), ("hum", 2f)], clips.Select(c => (c.Name, MathF.Round(c.Length, 3))));
+        Assert.Same(clips[0], Assets.Load<AudioClip>("Sounds/Effects/click"));
+        Assert.True(Logged.Contains("Sounds/Effects/cracked.wav", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AWavInAFormatTheDeviceCannotDecodeIsLeftOut()
+    {
+        byte[] adpcm = Audio.SoundFiles.Wav(44100, 1, 16, 100);
+        // The format tag sits right after "fmt " and its size: 12 (RIFF header) + 12 (padded LIST) + 8.
+        adpcm[32] = 2;
+        Write("Sounds/adpcm.wav", adpcm);
+
+        Assert.Null(Assets.Load<AudioClip>("Sounds/adpcm"));
+        Assert.True(Logged.Contains("Sounds/adpcm.wav", LogLevel.Warning));
+    }
+
+    sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void RegisteredTemplateIsBuiltOnceAndStaysATemplate()
+    {
+        int builds = 0;
+        Assets.RegisterTemplate("Templates/Manager", () =>
+        {
+            builds++;
+            SceneObject root = SceneObject.CreateTemplate("Manager");
+            root.AddComponent<Marker>();
+            return root;
+        });
+
+        SceneObject? first = Assets.Load<SceneObject>("Templates/Manager");
+        SceneObject? second = Assets.Load<SceneObject>("Templates/Manager");
+
+        Assert.True(first is not null && first.IsTemplate);
+        Assert.Same(first, second);
+        Assert.Equal(1, builds);
+        Assert.Same(first.GetComponent<Marker>(), Assets.Load<Marker>("Templates/Manager"));
+        Assert.Empty(Runtime.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void LoadAllOfTemplatesListsRegisteredOnesInTheFolder()
+    {
+        Assets.RegisterTemplate("Templates/B", () => SceneObject.CreateTemplate("B"));
+        Assets.RegisterTemplate("Templates/A", () => SceneObject.CreateTemplate("A"));
+        Assets.RegisterTemplate("Templates/Sub/C", () => SceneObject.CreateTemplate("C"));
+
+        Assert.Equal(["A", "B"], Assets.LoadAll<SceneObject>("Templates").Select(t => t.Name));
+    }
+
+    [Fact]
+    public void TemplateBuilderThatFailsGivesNullAndAnError()
+    {
+        Assets.RegisterTemplate("Broken", () => throw new InvalidOperationException("boom"));
+        Assert.Null(Assets.Load<SceneObject>("Broken"));
+        Assert.True(Logged.Contains("Broken", LogLevel.Error));
+    }
+
+    [Fact]
+    public void MissingTemplateIsNull() => Assert.Null(Assets.Load<SceneObject>("Templates/None"));
+}
