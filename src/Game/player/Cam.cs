@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Quillon;
 
@@ -38,6 +39,11 @@ public class Cam : QLBehaviour
     /// <summary>Fits the camera to the live map: rides on the player or follows it, and takes the map's view settings.</summary>
     public void Reset()
     {
+        // A turn still under way (a stunt's or a hand-over's) belongs to the level that is left: it would turn
+        // the new level's view and carry its offset over.
+        if (qlCamera)
+            Tweens.KillAll(qlCamera!.Transform);
+        Tweens.KillAll(this);
         Map? map = GAME ? GAME!.map : null;
         if (!map)
             return;

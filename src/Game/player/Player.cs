@@ -250,6 +250,9 @@ public class Player : QLBehaviour
             _rb.IsKinematic = false;
             _rb.Velocity = Vector3.Zero;
             _rb.AngularVelocity = Vector3.Zero;
+            // The last frame's push of a run cut short is still pending; it would nudge the new level's player off
+            // its spawn point. Sleeping drops it, and the first push of the new run wakes the body.
+            _rb.Sleep();
         }
         // A crash or a zone's turn still under way belongs to the level that is left: it would drag the player
         // off the spawn point and could end the new level.

@@ -33,6 +33,10 @@ public sealed class MapFileErrorTests : GameTestBase
           { "name": "Sensor", "components": [{ "type": "CallOnTrigger", "fields": { "target": "Gate", "component": "{{component}}", "method": "{{method}}" } }] }
         """;
 
+    static string TurnStunt(string figure) => $$"""
+        , { "name": "Turn", "components": [{ "type": "DoFigureOnCollide", "fields": { "figureType": "{{figure}}", "destPos": "Spawn" } }] }
+        """;
+
     static string ManyZones(int count)
     {
         string zones = string.Join(", ", Enumerable.Range(1, count).Select(i => $$"""{ "name": "Z{{i}}", "components": [{ "type": "WinPos" }] }"""));
@@ -71,6 +75,8 @@ public sealed class MapFileErrorTests : GameTestBase
         { "call of a method maps may not call", MapWith(extraChild: CallTo("ResetObjPos", "Display")), "Test/Sensor > CallOnTrigger", "ResetObjPos has no method \"Display\" that maps may call (BounceOnce)" },
         { "call of a component the target lacks", MapWith(extraChild: CallTo("WinPos", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Gate\" has no WinPos" },
         { "call of an unknown component", MapWith(extraChild: CallTo("Bouncer", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Bouncer\" is not a component type maps know" },
+        { "right turn without a camera heading", MapWith(extraChild: TurnStunt("TURNRIGHT")), "Test/Turn > DoFigureOnCollide", "a TURNRIGHT stunt turns the camera to the map's destRotCam, and the map has none" },
+        { "left turn without a camera heading", MapWith(extraChild: TurnStunt("TURNLEFT")), "Test/Turn > DoFigureOnCollide", "a TURNLEFT stunt turns the camera" },
         { "ambiguous path", MapWith(extraChild: """, { "name": "Zones" }"""), "Test > Map.winPosList[0]", "is ambiguous: two objects are named \"Zones\"" },
     };
 

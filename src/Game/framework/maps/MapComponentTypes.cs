@@ -23,6 +23,7 @@ public static class MapComponentTypes
         Register<StopAccelPos>();
         Register<RemoveConstraints>();
         Register<CallOnTrigger>();
+        Register<DoFigureOnCollide>();
         Register<TweenBetweenTwoPoints>();
         Register<DoLocalMoveBetweenTwoPoints>();
         Register<ResetObjPos>();
