@@ -116,7 +116,7 @@ public sealed class SessionDeliveryTests : DeliveryTestBase
         Assert.Equal(SendOutcome.Retry, NextReport().Outcome);
         string atQuit = Analytics.GetSession().key;
 
-        RestartProgram();
+        Restart();
         await StartServer();
         StartPosting();
         WaitStored(2);
