@@ -35,6 +35,10 @@ internal sealed class DesktopHost
     public int Run()
     {
         LaunchOptions o = _options;
+        // Process-wide state as a fresh process has it, so a second run in one process starts as the first;
+        // the game's reset also names the product, before the data folder is first used.
+        EngineState.Reset();
+        GameState.Reset();
         if (o.DataDir is not null)
             DataPaths.SetOverride(o.DataDir);
         string dataDir;
