@@ -104,6 +104,10 @@ public class Game : QLBehaviour
         flow.state = States.Home;
     }
 
+    // The application pause and resume (the window minimised and back), for the state log.
+    protected override void OnPause(bool paused) =>
+        StateLog.Write("appPause", ("paused", paused), ("frame", Time.FrameCount), ("gameTime", Math.Round(Time.GameTime, 6)));
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(instance, this))
