@@ -99,6 +99,14 @@ internal sealed class DesktopHost
     static bool ScriptPlayedOut(InputScript script, double now) =>
         script.Finished && (script.Entries.Count == 0 || now >= script.Entries[^1].At + ScriptTailSeconds);
 
+    /// <summary>A scripted key or window change, applied and logged with the game time it found.</summary>
+    static void PlayScripted(EngineRuntime runtime, ScriptAction action)
+    {
+        ScriptActions.Apply(runtime, action);
+        StateLog.Write("scripted", ("action", action.ToString()), ("frame", runtime.Time.FrameCount), ("gameTime", Math.Round(runtime.Time.GameTime, 6)),
+            ("presence", runtime.Presence.ToString()));
+    }
+
     int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
     {
         using var runtime = new EngineRuntime();
@@ -171,7 +179,9 @@ internal sealed class DesktopHost
             }
             window?.BeginFrame();
             mouse?.Poll(runtime.Pointers);
-            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height);
+            if (window is not null)
+                RaylibBackKey.Poll(runtime.GetSystem<BackButton>());
+            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height, a => PlayScripted(runtime, a));
             bool last = o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, runtime.Time.RealTime + dt);
             if (last && renderer is not null && o.ScreenshotPath is not null)
                 renderer.CapturePath = o.ScreenshotPath;
