@@ -99,6 +99,7 @@ public class SoundManager : BaseManager
         {
             source.PlayOneShot(clip);
         }
+        StateLog.Write("effect", ("name", song), ("key", s.key), ("loop", s.loop), ("frame", Time.FrameCount));
     }
 
     SoundElement? CreateElement(string song, string name)
@@ -159,6 +160,9 @@ public class SoundManager : BaseManager
 
     public AudioClip? GetMusicAudioClip(string song) => _rc && _rc!.musics.TryGetValue(song, out AudioClip? clip) ? clip : null;
 
+    /// <summary>True when a live sound object is stored under <paramref name="name"/> (the effect name followed by its key).</summary>
+    public bool HasEffect(string name) => _effects.TryGetValue(name, out SoundElement? element) && element;
+
     /// <summary>How many effect names and keys hold a sound object now.</summary>
     public int effectObjectCount => _effects.Count;
 
@@ -206,6 +210,7 @@ public class SoundManager : BaseManager
         _audioSourceMusics!.Clip = clip;
         _audioSourceMusics.Volume = volume;
         _audioSourceMusics.Play();
+        StateLog.Write("music", ("name", song), ("frame", Time.FrameCount));
     }
 
     /// <summary>True when the music player holds <paramref name="song"/>, sounding or paused, so asking for it again would restart it.</summary>

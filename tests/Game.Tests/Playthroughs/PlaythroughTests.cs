@@ -65,6 +65,22 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Fact]
+    public void The_winning_script_is_heard_and_felt_at_each_of_its_moments()
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript("map1-win.input", 6f);
+
+        string[] effects = [.. Log("effect").Select(e => e.GetProperty("name").GetString()!)];
+        Assert.Equal(["click", "run_start", "engine_loop", "whoosh", "tyre_squeal", "zone_enter", "win", "star", "star", "star"], effects);
+        Assert.Equal(["Selection", "SoftImpact", "LightImpact", "Success", "LightImpact", "LightImpact", "LightImpact"], Log("haptic").Select(e => e.GetProperty("preset").GetString()));
+        Assert.Equal("theme", Assert.Single(Log("music")).GetProperty("name").GetString());
+        // What the log says was played reached the back end.
+        Assert.Equal(effects.Length + 1, audio.Started);
+    }
+
+    [Fact]
     public void The_losing_script_runs_off_the_end_of_the_first_map()
     {
         Quillon.Game game = PlayScript("map1-lose.input", 9f);
