@@ -210,7 +210,6 @@ public class SoundManager : BaseManager
         _audioSourceMusics!.Clip = clip;
         _audioSourceMusics.Volume = volume;
         _audioSourceMusics.Play();
-        StateLog.Write("music", ("name", song), ("frame", Time.FrameCount));
     }
 
     /// <summary>True when the music player holds <paramref name="song"/>, sounding or paused, so asking for it again would restart it.</summary>

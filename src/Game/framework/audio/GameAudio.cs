@@ -23,7 +23,7 @@ public class GameAudio : QLBehaviour
     bool _resultShown;
     bool _humming;
     bool _listening;
-    Player? _player;
+    bool _released;
     UISystem? _ui;
 
     protected override void OnFirstFrame()
@@ -34,11 +34,6 @@ public class GameAudio : QLBehaviour
             _listening = true;
             // The game may have entered its first state before this first frame.
             OnStateChange(GAME.state);
-        }
-        if (PLAYER)
-        {
-            _player = PLAYER;
-            _player!.onTorque.AddListener(OnRelease);
         }
         _ui = UISystem.Current;
         _ui.Clicked.AddListener(OnClicked);
@@ -69,6 +64,7 @@ public class GameAudio : QLBehaviour
     void ResetRun()
     {
         _phase = Player.PPhase.None;
+        _released = false;
         _zone = null;
         _resultShown = false;
     }
@@ -87,6 +83,11 @@ public class GameAudio : QLBehaviour
                 StopHum();
             _phase = phase;
         }
+        // The release phase may last less than a frame; the player's flag that it released stays up.
+        if (player._hasInvokedTorque && !_released)
+            GameSounds.Released(player.type);
+        _released = player._hasInvokedTorque;
+
         float speed = player._rb ? player._rb!.Velocity.Length() : 0f;
         if (phase == Player.PPhase.Run || (phase != Player.PPhase.None && _humming && speed > StillSpeed))
             Hum(phase, speed);
@@ -110,12 +111,6 @@ public class GameAudio : QLBehaviour
         }
     }
 
-    // The release is an event: its phase may last less than a frame.
-    void OnRelease()
-    {
-        if (GAME && GAME!.state == States.Playing && PLAYER)
-            GameSounds.Released(PLAYER!.type);
-    }
 
     void Hum(Player.PPhase phase, float speed)
     {
@@ -140,8 +135,6 @@ public class GameAudio : QLBehaviour
         base.OnDestroyed();
         if (_listening && GAME)
             GAME!.onStateChange.RemoveListener(OnStateChange);
-        if (_player)
-            _player!.onTorque.RemoveListener(OnRelease);
         if (_ui is not null)
             _ui.Clicked.RemoveListener(OnClicked);
     }
