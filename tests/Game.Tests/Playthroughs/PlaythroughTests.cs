@@ -127,6 +127,10 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
     [InlineData("CrateHop-win.input", "CrateHop")]
+    [InlineData("ParkingBay-win.input", "ParkingBay")]
+    [InlineData("DoubleParking-win.input", "DoubleParking")]
+    [InlineData("SunSpot-win.input", "SunSpot")]
+    [InlineData("TideLine-win.input", "TideLine")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
