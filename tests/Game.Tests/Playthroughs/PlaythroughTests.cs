@@ -79,4 +79,42 @@ public sealed class PlaythroughTests : GameTestBase
         Assert.Equal(1, PersistentSettings.GetInt("LEVEL1", 1));
         Assert.False(PersistentSettings.HasKey("WIN_CHECK101"));
     }
+
+    /// <summary>Stores a won score for every zone of the maps before <paramref name="mapIndex"/>, as a player who won them has.</summary>
+    void WinMapsBefore(int mapIndex)
+    {
+        for (int map = 1; map < mapIndex; map++)
+        {
+            for (int zone = 0; zone < MapFileLoader.MaxScoringZones; zone++)
+                PersistentSettings.SetInt("WIN_CHECK" + map + zone + "1", 500);
+        }
+        PersistentSettings.Close();
+    }
+
+    [Theory]
+    [InlineData("map5-lanes-win.input", "DesertLanes", 5, "GORIGHT")]
+    [InlineData("map6-dip-win.input", "StadiumDip", 6, "LOOKDOWN")]
+    [InlineData("map7-bend-win.input", "DesertBend", 7, "TURNRIGHT")]
+    [InlineData("map8-ramp-win.input", "SnowRamp", 8, "JUMPSPIN")]
+    [InlineData("map9-canyon-win.input", "CanyonLeft", 9, "TURNLEFT")]
+    [InlineData("map10-sliders-win.input", "SnowSliders", 10, null)]
+    public void A_winning_script_wins_a_stunt_or_mover_map_and_stores_its_zone_score(string file, string map, int mapIndex, string? figure)
+    {
+        WinMapsBefore(mapIndex);
+
+        Quillon.Game game = PlayScript(file, 6f);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(map, decision.GetProperty("map").GetString());
+        Assert.Equal(mapIndex, decision.GetProperty("mapIndex").GetInt32());
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        if (figure is not null)
+            Assert.Equal(figure, Assert.Single(Log("stunt")).GetProperty("figure").GetString());
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
+    }
 }
