@@ -63,11 +63,12 @@ public static class HubTemplate
         return element;
     }
 
-    // The banner's backdrop sits just below the client's banner strip; the overlay shown while a delayed
+    // The banner's backdrop sits just below the client's banner strip and takes the presses on the strip beside
+    // the ad's card, so a touch meant for the ad never starts a run; the overlay shown while a delayed
     // interstitial is pending, with its spinner, sits just below the client's full-screen ad and takes the presses.
     static void AddAdsImages(AdsManager ads)
     {
-        Canvas bannerCanvas = AdsCanvas("BannerCanvas", ads.Transform, AdOverlayOrder.Banner - 1, blocksGestures: false);
+        Canvas bannerCanvas = AdsCanvas("BannerCanvas", ads.Transform, AdOverlayOrder.Banner - 1, blocksGestures: true);
         RectTransform backdrop = RectTransform.Create("BannerBackdrop", bannerCanvas.Transform);
         backdrop.AnchorMin = Vector2.Zero;
         backdrop.AnchorMax = new Vector2(1f, 0f);
@@ -75,7 +76,7 @@ public static class HubTemplate
         backdrop.SizeDelta = new Vector2(0f, BannerAdOverlay.StripHeight);
         backdrop.AnchoredPosition = Vector2.Zero;
         ads.iBanner = backdrop.SceneObject.AddComponent<Image>();
-        ads.iBanner.RaycastTarget = false;
+        ads.iBanner.RaycastTarget = true;
 
         Canvas overlayCanvas = AdsCanvas("InterstitialCanvas", ads.Transform, AdOverlayOrder.FullScreenAd - 1, blocksGestures: true);
         RectTransform overlay = RectTransform.Create("Interstitial", overlayCanvas.Transform);

@@ -24,11 +24,13 @@ public sealed class PlaythroughTests : GameTestBase
         StateLog.Open(_log);
     }
 
-    Quillon.Game PlayScript(string file, float extraSeconds)
+    Quillon.Game PlayScript(string file, float extraSeconds, string? pickMap = null)
     {
         InputScript script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Playthroughs", file));
         Runtime.Screen.SetSize(Width, Height);
         Quillon.Game game = GameBoot.Boot(Runtime)!;
+        if (pickMap is not null)
+            PickInGrid(game, pickMap);
         double end = script.Entries[^1].At + extraSeconds;
         while (Runtime.Time.RealTime < end)
         {
@@ -37,6 +39,29 @@ public sealed class PlaythroughTests : GameTestBase
         }
         Assert.True(script.Finished);
         return game;
+    }
+
+    /// <summary>
+    /// Gives the player every zone of the maps before <paramref name="mapName"/> (so its stars unlock it) and taps
+    /// its cell in the home grid, as a player who got that far would.
+    /// </summary>
+    void PickInGrid(Quillon.Game game, string mapName)
+    {
+        Runtime.Step(FixedDelta);
+        MenuHome home = game.menuHome!;
+        List<Map> maps = home.GetLayoutMaps();
+        int at = maps.FindIndex(m => m.Name == mapName);
+        Assert.True(at >= 0, $"{mapName} is not in the active list");
+        for (int i = 0; i < at; i++)
+        {
+            for (int zone = 0; zone < maps[i].winPosList.Count; zone++)
+                QLBehaviour.DATAMANAGER!.SetWin(maps[i].mapIndex, zone, 1000);
+        }
+        home.RefreshMaps(false);
+        CaseLayout cell = home.caseLayouts.Single(c => c.mapToGo && c.mapToGo!.Name == mapName);
+        Assert.True(cell.isUnlocked, $"{mapName} is still locked with every earlier zone won");
+        cell.bGoToLevel!.OnClick.Invoke();
+        Runtime.Step(FixedDelta);
     }
 
     List<JsonElement> Log(string name) => [.. StateLogReader.Read(_log).Events(name)];
@@ -80,39 +105,48 @@ public sealed class PlaythroughTests : GameTestBase
         Assert.False(PersistentSettings.HasKey("WIN_CHECK101"));
     }
 
-    /// <summary>Stores a won score for every zone of the maps before <paramref name="mapIndex"/>, as a player who won them has.</summary>
-    void WinMapsBefore(int mapIndex)
-    {
-        for (int map = 1; map < mapIndex; map++)
-        {
-            for (int zone = 0; zone < MapFileLoader.MaxScoringZones; zone++)
-                PersistentSettings.SetInt("WIN_CHECK" + map + zone + "1", 500);
-        }
-        PersistentSettings.Close();
-    }
-
     [Theory]
-    [InlineData("map5-lanes-win.input", "DesertLanes", 5, "GORIGHT")]
-    [InlineData("map6-dip-win.input", "StadiumDip", 6, "LOOKDOWN")]
-    [InlineData("map7-bend-win.input", "DesertBend", 7, "TURNRIGHT")]
-    [InlineData("map8-ramp-win.input", "SnowRamp", 8, "JUMPSPIN")]
-    [InlineData("map9-canyon-win.input", "CanyonLeft", 9, "TURNLEFT")]
-    [InlineData("map10-sliders-win.input", "SnowSliders", 10, null)]
-    public void A_winning_script_wins_a_stunt_or_mover_map_and_stores_its_zone_score(string file, string map, int mapIndex, string? figure)
+    [InlineData("IceSpin-win.input", "IceSpin")]
+    [InlineData("DonutDuo-win.input", "DonutDuo")]
+    [InlineData("CrateDrop-win.input", "CrateDrop")]
+    [InlineData("CrateHop-win.input", "CrateHop")]
+    public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
-        WinMapsBefore(mapIndex);
-
-        Quillon.Game game = PlayScript(file, 6f);
+        Quillon.Game game = PlayScript(file, 9f, mapName);
 
         Assert.Equal(States.Win, game.state);
         JsonElement decision = Assert.Single(Log("decision"));
         Assert.True(decision.GetProperty("won").GetBoolean());
-        Assert.Equal(map, decision.GetProperty("map").GetString());
-        Assert.Equal(mapIndex, decision.GetProperty("mapIndex").GetInt32());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int zone = decision.GetProperty("zone").GetInt32();
         int score = decision.GetProperty("score").GetInt32();
         Assert.InRange(score, 1, 1000);
-        if (figure is not null)
-            Assert.Equal(figure, Assert.Single(Log("stunt")).GetProperty("figure").GetString());
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
+    }
+
+    [Theory]
+    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
+    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
+    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
+    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
+    {
+        Quillon.Game game = PlayScript(file, 6f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        // The stunt fired once on the way (the mover map has none).
+        Assert.Equal(figure is null ? [] : [figure], Log("stunt").Select(e => e.GetProperty("figure").GetString()));
 
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
