@@ -72,6 +72,7 @@ public static class GameScene
 
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
+        gameObject.AddComponent<GameAudio>();
         gameObject.AddComponent<ScreenBackKey>();
         game.menuHome = home;
         game.menuGame = hud;

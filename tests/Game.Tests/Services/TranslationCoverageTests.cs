@@ -72,4 +72,18 @@ public sealed class TranslationCoverageTests : GameTestBase
         Assert.True(tables.codes.Count >= 10, "tables shipped: " + string.Join(", ", tables.codes));
         Assert.Contains("EN", tables.codes);
     }
+
+    [Fact]
+    public void Every_shipped_table_has_its_flag_and_the_current_language_shows_it()
+    {
+        I18nManager.sessionLanguage = "DE";
+        Boot();
+        Step();
+        I18nManager i18n = QLManager.instance!.i18nManager!;
+        I18nResourcesManager tables = i18n.i18NResourcesManager!;
+
+        Assert.All(tables.codes, code => Assert.NotNull(tables.GetSprite(code)));
+        Assert.Same(tables.GetSprite("DE"), i18n.GetCurrentStrite());
+        Assert.Null(tables.GetSprite("../UI/star"));
+    }
 }
