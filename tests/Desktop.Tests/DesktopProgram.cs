@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Engine.Raylib;
 
 namespace Desktop.Tests;
 
@@ -86,13 +87,16 @@ internal static class DesktopProgram
     public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         Result r = RunOnce(window, environment, args);
-        // Mesa's software GL can fault while a window is being set up on a heavily loaded machine. That is the
-        // driver, not the game; a fault that comes back on a second start is reported as it is.
-        if (window && r.ExitCode == SegmentationFault)
+        if (window && r.ExitCode == SegmentationFault && !r.Output.Contains(RaylibWindow.WindowOpenLine, StringComparison.Ordinal))
             r = RunOnce(window, environment, args);
         return r;
     }
 
+    // One crash gets a second start, and only this one, read from its native stack: the X display goes away
+    // between the program's display check and raylib's window set-up (another virtual screen started at the
+    // same moment with `xvfb-run -a` took the same display number and closed it), GLFW cannot open it, and
+    // raylib 5.5 goes on into its GL set-up with no GL loaded and faults in rlglInit. It happens before the
+    // window-open line; a fault after that line is ours and fails the test.
     const int SegmentationFault = 139;
 
     static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
