@@ -92,11 +92,12 @@ internal static class DesktopProgram
         return r;
     }
 
-    // One crash gets a second start, and only this one, read from its native stack: the X display goes away
-    // between the program's display check and raylib's window set-up (another virtual screen started at the
-    // same moment with `xvfb-run -a` took the same display number and closed it), GLFW cannot open it, and
-    // raylib 5.5 goes on into its GL set-up with no GL loaded and faults in rlglInit. It happens before the
-    // window-open line; a fault after that line is ours and fails the test.
+    // One crash gets a second start, and only this one, read from its native stack and raylib's own log:
+    // GLFW fails to connect to the X display although the program's display check has just connected
+    // ("X11: Failed to open display"), and raylib 5.5 goes on into its GL set-up with nothing loaded and
+    // faults in rlglInit. Seen when the display's server goes away or is replaced (two `xvfb-run -a` started
+    // together pick the same display number) and, rarely, on a healthy display when several programs connect
+    // at once. It always comes before the window-open line; a fault after that line fails the test.
     const int SegmentationFault = 139;
 
     static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
