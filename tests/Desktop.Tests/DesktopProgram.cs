@@ -65,6 +65,23 @@ internal static class DesktopProgram
         return p;
     }
 
+    /// <summary>Starts a headless run and leaves it running (for tests that kill it).</summary>
+    public static Process StartHeadless(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ProgramPath);
+        psi.ArgumentList.Add("--headless");
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     /// <summary>Runs a command to its end and returns its standard output.</summary>
     public static string Tool(string file, params string[] args)
     {

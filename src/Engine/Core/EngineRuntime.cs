@@ -5,8 +5,7 @@ namespace Engine.Core;
 /// <summary>
 /// One running engine: the scenes, the clocks, the frame loop and its systems. Creating one makes it
 /// <see cref="Current"/>; the game, the desktop program and every test work through Current.
-/// Frame order: input, first-frame steps, fixed steps (component fixed steps, then the physics step
-/// with its contacts), every-frame steps, routines, tweens, late steps, drawing, end-of-frame destroys.
+/// What a frame runs, and in which order, is declared in <see cref="FrameOrder"/>.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -25,6 +24,7 @@ public sealed class EngineRuntime : IDisposable
         ActiveScene = new Scene("Main");
         KeptScene = new Scene("Kept");
         _current = this;
+        CoreSystems.AddTo(this);
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
@@ -186,6 +186,24 @@ public sealed class EngineRuntime : IDisposable
         double end = Time.RealTime + seconds - 1e-6;
         while (Time.RealTime < end && !HasQuit)
             Step(delta);
+    }
+
+    public AppPresence Presence { get; private set; }
+
+    /// <summary>
+    /// Moves the application to the foreground, out of focus or to the background. Away from the foreground
+    /// game time stands still (no fixed steps, no game-time tweens or waits); going to the background and coming
+    /// back from it are the application pause and resume.
+    /// </summary>
+    public void SetPresence(AppPresence presence)
+    {
+        if (presence == Presence)
+            return;
+        bool wasBackground = Presence == AppPresence.Background;
+        Presence = presence;
+        Time.StandingStill = presence != AppPresence.Foreground;
+        if ((presence == AppPresence.Background) != wasBackground)
+            Pause(!wasBackground);
     }
 
     /// <summary>Tells every live component that the application paused or resumed.</summary>

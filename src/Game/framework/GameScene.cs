@@ -71,6 +71,7 @@ public static class GameScene
 
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
+        gameObject.AddComponent<ScreenBackKey>();
         game.menuHome = home;
         game.menuGame = hud;
         game.menuWin = win;

@@ -102,7 +102,7 @@ public class CaseLayout : QLBehaviour
         SetEnabled(locker, false);
         SetEnabled(hiddenImg, false);
         if (levelName)
-            levelName!.Value = levelNameStr;
+            levelName!.Value = Toolbelt.I18nManager.TranslateWithNumber(levelNameStr);
     }
 
     /// <summary>Shakes the lock; taps are refused until the shake ends, and a running lock animation is left alone.</summary>

@@ -88,7 +88,7 @@ public class MenuGame : QLBehaviour
         if (tScore)
         {
             tScore!.Enabled = true;
-            tScore.Value = _scoreContent;
+            tScore.Value = Toolbelt.I18nManager.TranslateWithNumber(_scoreContent);
         }
         StateLog.Write("score", ("text", _scoreContent), ("frame", Time.FrameCount));
     }

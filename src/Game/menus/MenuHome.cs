@@ -316,7 +316,7 @@ public class MenuHome : QLBehaviour
             ScoreText? st = line.GetComponent<ScoreText>();
             if (st is not null && st.textScore)
             {
-                st.textScore!.Value = ScoreLine(zone, isWon, score);
+                st.textScore!.Value = Toolbelt.I18nManager.TranslateWithNumber(ScoreLine(zone, isWon, score));
                 st.textScore.Color = isWon ? ScreenStyle.Highlight : ScreenStyle.Plain;
             }
             currentScoreText.Add(line);

@@ -18,7 +18,8 @@ public class MenuWin : QLBehaviour
     public Text? tLevel;
     public Text? tPraise;
 
-    static readonly string[] Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
+    /// <summary>The word over the stars, by stars earned; keys of the translation tables.</summary>
+    public static readonly IReadOnlyList<string> Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
 
     protected override void OnEnabled()
     {
@@ -57,9 +58,9 @@ public class MenuWin : QLBehaviour
                 stars[i].Show(i < earned, i);
         }
         if (tLevel)
-            tLevel!.Value = won && won!.levelName is { } name ? name : "";
+            tLevel!.Value = won && won!.levelName is { } name ? Toolbelt.I18nManager.TranslateWithNumber(name) : "";
         if (tPraise)
-            tPraise!.Value = Praise[Math.Clamp(earned, 0, 3)];
+            tPraise!.Value = Toolbelt.I18nManager.Translate(Praise[Math.Clamp(earned, 0, 3)]);
     }
 
     protected override void OnFirstFrame()

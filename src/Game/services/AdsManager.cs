@@ -530,7 +530,6 @@ public class AdsManager : BaseManager
             call(qlManager.dataManager!);
     }
 
-    // The sound manager comes with the sound work; until then there is no music to pause.
     static void Music(Action<SoundManager> call)
     {
         if (qlManager && qlManager!.soundManager)

@@ -123,7 +123,7 @@ public sealed class HudTests : PlayTestBase
         Play(CourseMaps.Flat());
         Click(Hud.bTuto!);
 
-        RestartProgram();
+        Restart();
         var run = new HeadlessRunner(Runtime);
         GameFlow = Boot();
         run.Frames(1);

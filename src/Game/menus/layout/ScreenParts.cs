@@ -18,6 +18,14 @@ public static class ScreenParts
         return rt;
     }
 
+    /// <summary>The screen less the banner's strip while a banner shows: the screen's controls are laid out in it.</summary>
+    public static RectTransform SafeArea(Transform screen)
+    {
+        RectTransform area = UiBuild.Fill("SafeArea", screen);
+        area.SceneObject.AddComponent<BannerSafeArea>();
+        return area;
+    }
+
     /// <summary>
     /// A big rounded button with a darker edge under it, a shine over its top half, an icon and a label.
     /// The button's own image only catches the pointer; the face is the image its state tints.
@@ -34,14 +42,25 @@ public static class ScreenParts
         shine.Decor(new Color(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle, size.Y * 0.18f);
 
         float iconSize = size.Y * 0.5f;
-        float textWidth = Math.Min(size.X - 80f, label.Length * textSize * 0.66f);
-        float gap = icon is null ? 0f : iconSize + 28f;
-        float left = -(gap + textWidth) * 0.5f;
+        float gap = 28f;
+        float room = size.X - 80f - (icon is null ? 0f : iconSize + gap);
+        RectTransform? iconRect = null;
         if (icon is not null)
-            UiBuild.Rect("Icon", root.Transform, UiBuild.Center, new Vector2(iconSize), new Vector2(left + iconSize * 0.5f, 2f)).Icon(icon, Color.White);
-        RectTransform text = UiBuild.Rect("Label", root.Transform, UiBuild.Center, new Vector2(textWidth + 40f, size.Y), new Vector2(left + gap + textWidth * 0.5f, 4f));
+        {
+            iconRect = UiBuild.Rect("Icon", root.Transform, UiBuild.Center, new Vector2(iconSize), new Vector2(0f, 2f));
+            iconRect.Icon(icon, Color.White);
+        }
+        RectTransform text = UiBuild.Rect("Label", root.Transform, UiBuild.Center, new Vector2(room, size.Y), new Vector2(0f, 4f));
         UiBuild.Rect("Shade", text.Transform, UiBuild.Center, text.SizeDelta, new Vector2(0f, -6f)).Label(label, textSize, new Color(0f, 0f, 0f, 0.22f));
-        UiBuild.Fill("Text", text.Transform).Label(label, textSize, Color.White);
+        Text caption = UiBuild.Fill("Text", text.Transform).Label(label, textSize, Color.White);
+        IconCaption pair = root.Add<IconCaption>();
+        pair.icon = iconRect;
+        pair.caption = text;
+        pair.text = caption;
+        pair.iconSize = iconSize;
+        pair.gap = gap;
+        pair.maxWidth = room;
+        pair.y = 4f;
         return root.AsButton(faceImage);
     }
 
