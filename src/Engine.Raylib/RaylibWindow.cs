@@ -32,11 +32,10 @@ public sealed class RaylibWindow : IDisposable
     /// Opens the window, or returns null (with a log line) when there is no display. The size is kept
     /// in <paramref name="dataFolder"/> when one is given.
     /// </summary>
-    public const string WindowOpenLine = "The window is open";
-
     public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
     {
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        using DisplayProbe? display = DisplayProbe.TryOpen(out string reason);
+        if (display is null)
         {
             Log.Error($"The window could not be opened: {reason}.");
             return null;
@@ -55,8 +54,6 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("The window could not be opened (no display?).");
             return null;
         }
-        // The line tells a crash in raylib's own set-up (before it) from one of ours (after it).
-        Log.Info($"{WindowOpenLine} ({RL.GetScreenWidth()}x{RL.GetScreenHeight()}).");
         // Escape is a game key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);

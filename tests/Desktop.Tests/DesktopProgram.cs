@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using Engine.Raylib;
 
 namespace Desktop.Tests;
 
@@ -101,21 +100,8 @@ internal static class DesktopProgram
         : null;
 
     /// <summary>Runs with extra (or replaced) environment variables.</summary>
-    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        Result r = RunOnce(window, environment, args);
-        if (window && r.ExitCode == SegmentationFault && !r.Output.Contains(RaylibWindow.WindowOpenLine, StringComparison.Ordinal))
-            r = RunOnce(window, environment, args);
-        return r;
-    }
-
-    // One crash gets a second start, and only this one, read from its native stack and raylib's own log:
-    // GLFW fails to connect to the X display although the program's display check has just connected
-    // ("X11: Failed to open display"), and raylib 5.5 goes on into its GL set-up with nothing loaded and
-    // faults in rlglInit. Seen when the display's server goes away or is replaced (two `xvfb-run -a` started
-    // together pick the same display number) and, rarely, on a healthy display when several programs connect
-    // at once. It always comes before the window-open line; a fault after that line fails the test.
-    const int SegmentationFault = 139;
+    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunOnce(window, environment, args);
 
     static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
