@@ -52,6 +52,8 @@ public class MenuGame : QLBehaviour
     public override void Display()
     {
         base.Display();
+        if (uiJoystick)
+            uiJoystick!.GuardNewTouches();
         doNotShowFinger = DATAMANAGER && DATAMANAGER!.GetDoNotShowTuto();
         ColorTutoButton();
         if (iFinger)
