@@ -90,6 +90,23 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Fact]
+    public void The_winning_script_is_heard_and_felt_at_each_of_its_moments()
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript("map1-win.input", 6f);
+
+        string[] effects = [.. Log("effect").Select(e => e.GetProperty("name").GetString()!)];
+        Assert.Equal(["click", "run_start", "engine_loop", "whoosh", "tyre_squeal", "zone_enter", "win", "star", "star", "star"], effects);
+        Assert.Equal(["Selection", "SoftImpact", "LightImpact", "Success", "LightImpact", "LightImpact", "LightImpact"], Log("haptic").Select(e => e.GetProperty("preset").GetString()));
+        Assert.True(Quillon.Toolbelt.QLManager.instance!.soundManager!.HasMusic("theme"));
+        // What the log says was played reached the back end, and the theme once beside it.
+        Assert.Equal(effects.Length, audio.Started - audio.Count("theme"));
+        Assert.Equal(1, audio.Count("theme"));
+    }
+
+    [Fact]
     public void The_losing_script_runs_off_the_end_of_the_first_map()
     {
         Quillon.Game game = PlayScript("map1-lose.input", 9f);
@@ -110,6 +127,10 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
     [InlineData("CrateHop-win.input", "CrateHop")]
+    [InlineData("ParkingBay-win.input", "ParkingBay")]
+    [InlineData("DoubleParking-win.input", "DoubleParking")]
+    [InlineData("SunSpot-win.input", "SunSpot")]
+    [InlineData("TideLine-win.input", "TideLine")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
@@ -125,5 +146,30 @@ public sealed class PlaythroughTests : GameTestBase
 
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
+    }
+
+    [Theory]
+    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
+    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
+    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
+    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
+    {
+        Quillon.Game game = PlayScript(file, 6f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        // The stunt fired once on the way (the mover map has none).
+        Assert.Equal(figure is null ? [] : [figure], Log("stunt").Select(e => e.GetProperty("figure").GetString()));
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
     }
 }

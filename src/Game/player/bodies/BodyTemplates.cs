@@ -17,6 +17,8 @@ public static class BodyTemplates
         Chair(PType.ChairDoRotate),
         TorqueCars.Spinner(),
         TorqueCars.Tower(),
+        GlideBodies.Taxi(),
+        GlideBodies.Deckchair(),
     ];
 
     public static SceneObject Car(PType type)
