@@ -60,6 +60,7 @@ public static class GameScene
         MenuGame hud = hudObject.AddComponent<MenuGame>();
         HudLayout.Build(hud, data.MenuGame.tapToStartText);
         hud.uiJoystick!.isStatic = data.MenuGame.joystickIsStatic;
+        hud.uiJoystick.showGuardSeconds = data.MenuGame.tapGuardSeconds;
 
         SceneObject winObject = NewInactive("MenuWin");
         MenuWin win = winObject.AddComponent<MenuWin>();
