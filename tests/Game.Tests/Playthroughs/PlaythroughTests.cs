@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Quillon;
@@ -32,11 +33,8 @@ public sealed class PlaythroughTests : GameTestBase
         if (pickMap is not null)
             PickInGrid(game, pickMap);
         double end = script.Entries[^1].At + extraSeconds;
-        while (Runtime.Time.RealTime < end)
-        {
-            script.Feed(Runtime.Pointers, Runtime.Time.RealTime + FixedDelta, Width, Height);
-            Runtime.Step(FixedDelta);
-        }
+        var loop = new HostLoop(Runtime, new HeadlessDevice(FixedDelta), FixedDelta) { Script = script };
+        loop.While(() => Runtime.Time.RealTime < end);
         Assert.True(script.Finished);
         return game;
     }
@@ -146,5 +144,30 @@ public sealed class PlaythroughTests : GameTestBase
 
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
+    }
+
+    [Theory]
+    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
+    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
+    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
+    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
+    {
+        Quillon.Game game = PlayScript(file, 6f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        // The stunt fired once on the way (the mover map has none).
+        Assert.Equal(figure is null ? [] : [figure], Log("stunt").Select(e => e.GetProperty("figure").GetString()));
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
     }
 }
