@@ -50,18 +50,21 @@ public static class MenuWinLayout
             ScreenStyle.OrangeEdge, "RETRY", GameSprites.Get(GameSprites.Retry), 72f);
     }
 
-    /// <summary>Little coloured bits scattered over the top of the screen.</summary>
+    /// <summary>Little coloured bits scattered over the top of the screen, falling each time it shows.</summary>
     static void Confetti(Transform s)
     {
+        RectTransform layer = UiBuild.Fill("Confetti", s);
+        ConfettiFall fall = layer.Add<ConfettiFall>();
         var random = new Random(11);
         Color[] colors = [ScreenStyle.Gold, ScreenStyle.Green, ScreenStyle.Blue, ScreenStyle.Red, ScreenStyle.Purple, Color.White];
         for (int i = 0; i < 34; i++)
         {
             var at = new Vector2((float)random.NextDouble(), 0.62f + (float)random.NextDouble() * 0.36f);
             var size = new Vector2(18f + (float)random.NextDouble() * 26f, 34f + (float)random.NextDouble() * 40f);
-            RectTransform bit = UiBuild.Rect("Confetti" + i, s, at, size);
-            bit.Decor(colors[i % colors.Length], ImageShape.RoundedRectangle, 8f);
+            RectTransform bit = UiBuild.Rect("Confetti" + i, layer.Transform, at, size);
+            Image image = bit.Decor(colors[i % colors.Length], ImageShape.RoundedRectangle, 8f);
             bit.Transform.LocalEulerAngles = new Vector3(0f, 0f, (float)random.NextDouble() * 360f);
+            fall.Add(bit, image);
         }
     }
 }
