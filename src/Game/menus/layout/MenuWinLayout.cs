@@ -39,7 +39,15 @@ public static class MenuWinLayout
             win.stars.Add(badge);
         }
 
-        win.tPraise = UiBuild.Rect("Praise", c, UiBuild.Top, new Vector2(900f, 110f), new Vector2(0f, -760f)).Label("", 88f, ScreenStyle.Orange);
+        win.tScore = UiBuild.Rect("Score", c, UiBuild.Top, new Vector2(420f, 100f), new Vector2(0f, -660f)).Label("", 84f, ScreenStyle.Ink);
+        RectTransform best = UiBuild.Rect("NewBest", c, UiBuild.Top, new Vector2(300f, 84f), new Vector2(300f, -650f));
+        best.Decor(ScreenStyle.Red, ImageShape.RoundedRectangle, 42f);
+        best.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        UiBuild.Fill("Text", best.Transform, 16f, 16f).Label(MenuWin.NewBestText, 46f, Color.White);
+        win.newBest = best.SceneObject;
+        best.SceneObject.SetActive(false);
+        win.tPraise = UiBuild.Rect("Praise", c, UiBuild.Top, new Vector2(900f, 110f), new Vector2(0f, -775f)).Label("", 84f, ScreenStyle.Orange);
+        win.allLevelsNote = FadingNote.Build(safe, "AllLevelsNote", MenuWin.AllLevelsText, UiBuild.Top, new Vector2(1000f, 150f), new Vector2(0f, -170f));
 
         var big = new Vector2(800f, 210f);
         win.bNext = ScreenParts.BigButton(c, "bNext", UiBuild.Bottom, big, new Vector2(0f, 420f), ScreenStyle.Green, ScreenStyle.GreenEdge,
