@@ -14,6 +14,9 @@ public sealed class Animator : Component
 {
     public AnimatorController? Controller;
 
+    /// <summary>Where to load <see cref="Controller"/> from on first use when none is set (see <see cref="AnimationAssets"/>).</summary>
+    public string? ControllerPath;
+
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed = 1f;
 
@@ -34,6 +37,7 @@ public sealed class Animator : Component
     bool _fading;
     int _entries;
     HashSet<string>? _warned;
+    string? _loadedPath;
 
     /// <summary>The names of the clips' events as playback passes them (once per pass).</summary>
     public EngineEvent<string> OnEvent { get; } = new();
@@ -253,6 +257,12 @@ public sealed class Animator : Component
     /// <summary>Binds the controller's channels to transforms below this object when the controller is new.</summary>
     bool Bind()
     {
+        if (!Controller && !string.IsNullOrEmpty(ControllerPath) && ControllerPath != _loadedPath)
+        {
+            // Tried once per path: a missing file is reported once, not every frame.
+            _loadedPath = ControllerPath;
+            Controller = AnimationAssets.LoadController(ControllerPath);
+        }
         AnimatorController? c = Controller;
         if (c == _bound)
             return _bound is not null && _state >= 0;

@@ -11,7 +11,8 @@ namespace Quillon;
 /// </summary>
 public static class BodyTemplates
 {
-    public static List<SceneObject> BuildAll() => [Car(PType.CarDoRotate), Chair(PType.ChairDoRotate)];
+    public static List<SceneObject> BuildAll() =>
+        [Car(PType.CarDoRotate), Chair(PType.ChairDoRotate), BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos), BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos)];
 
     public static SceneObject Car(PType type)
     {
@@ -75,7 +76,7 @@ public static class BodyTemplates
         return root;
     }
 
-    static void Part(string name, Transform parent, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 rotation = default)
+    internal static void Part(string name, Transform parent, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 rotation = default)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
