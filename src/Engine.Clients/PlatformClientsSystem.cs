@@ -18,8 +18,7 @@ public sealed class PlatformClientsSystem : EngineSystem
     public static PlatformClientsSystem? ForCurrentRuntime =>
         EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<PlatformClientsSystem>() : null;
 
-    // After input routing (UI -200, pointers -100): a tap on an overlay this frame raises its events this frame.
-    public override int Order => -50;
+    public override FrameOrder Order => FrameOrder.ClientEvents;
 
     public int ClientCount => _clients.Count;
 

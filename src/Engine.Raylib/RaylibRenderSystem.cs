@@ -17,8 +17,7 @@ public sealed class RaylibRenderSystem : EngineSystem
     TextureLibrary? _textures;
     bool _overlaysSorted = true;
 
-    /// <summary>Runs after every other system's drawing hook.</summary>
-    public override int Order => 1000;
+    public override FrameOrder Order => FrameOrder.Drawing;
 
     /// <summary>When set, the next drawn frame is saved to this PNG path and the property is cleared.</summary>
     public string? CapturePath { get; set; }

@@ -6,15 +6,13 @@ using Quillon;
 namespace Desktop.Demo;
 
 /// <summary>
-/// The demo's one control: a press inside the button and a release inside it count a tap. Reads the
-/// frame's pointer events in the input step, the same with a window or without. Every press and release
-/// it sees goes to the state log, after any tap it makes, so a reader of the log knows when a click settled.
+/// The demo's one control: a press inside the button and a release inside it count a tap. Fed by the gesture
+/// service in the frame's input step, the same with a window or without. Every press and release it sees goes
+/// to the state log, after any tap it makes, so a reader of the log knows when a click settled.
 /// </summary>
-internal sealed class DemoButton : EngineSystem
+internal sealed class DemoButton(EngineRuntime runtime) : GestureRecognizer
 {
     bool _held;
-
-    public override int Order => -100;
 
     public int Taps { get; private set; }
 
@@ -22,41 +20,41 @@ internal sealed class DemoButton : EngineSystem
 
     public event Action<int>? Tapped;
 
-    protected override void OnFrameStart()
+    protected override void OnPointer(in PointerEvent e)
     {
-        IReadOnlyList<PointerEvent> events = Runtime.Pointers.TakeFrame();
-        ScreenRect button = DemoLayout.Button(Runtime.Screen.Width, Runtime.Screen.Height);
-        for (int i = 0; i < events.Count; i++)
+        ScreenRect button = DemoLayout.Button(runtime.Screen.Width, runtime.Screen.Height);
+        bool inside = button.Contains(e.Position);
+        switch (e.Phase)
         {
-            PointerEvent e = events[i];
-            bool inside = button.Contains(e.Position);
-            switch (e.Phase)
-            {
-                case PointerPhase.Down:
-                    _held = inside;
-                    Note("down", inside);
-                    break;
-                case PointerPhase.Move:
-                    if (_held && !inside)
-                        _held = false;
-                    break;
-                case PointerPhase.Up:
-                    if (_held && inside)
-                    {
-                        Taps++;
-                        Tapped?.Invoke(Taps);
-                    }
+            case PointerPhase.Down:
+                _held = inside;
+                Note("down", inside);
+                break;
+            case PointerPhase.Move:
+                if (_held && !inside)
                     _held = false;
-                    Note("up", inside);
-                    break;
-                case PointerPhase.Cancel:
-                    _held = false;
-                    Note("cancel", inside);
-                    break;
-            }
+                break;
+            case PointerPhase.Up:
+                if (_held && inside)
+                {
+                    Taps++;
+                    Tapped?.Invoke(Taps);
+                }
+                _held = false;
+                Note("up", inside);
+                break;
+            case PointerPhase.Cancel:
+                _held = false;
+                Note("cancel", inside);
+                break;
         }
     }
 
+    public override void Cancel() => _held = false;
+
+    // A tap is reported through Tapped; the button has no gesture states to tell.
+    protected override void RaiseStateChanged() { }
+
     void Note(string phase, bool inside) =>
-        StateLog.Write("pointer", ("frame", Runtime.Time.FrameCount), ("phase", phase), ("inside", inside), ("taps", Taps));
+        StateLog.Write("pointer", ("frame", runtime.Time.FrameCount), ("phase", phase), ("inside", inside), ("taps", Taps));
 }

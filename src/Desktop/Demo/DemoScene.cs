@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Raylib;
 using Engine.Rendering;
-
 using Quillon;
 
 namespace Desktop.Demo;
@@ -88,7 +88,8 @@ internal static class DemoScene
         AudioClip? tap = AudioClip.FromFile(Path.Combine(DesktopHost.ResourcesRoot, "Demo", "tap.wav"));
         AudioSystem audio = runtime.GetSystem<AudioSystem>();
 
-        DemoButton button = runtime.GetSystem<DemoButton>();
+        var button = new DemoButton(runtime);
+        runtime.GetSystem<GestureService>().Register(button);
         button.Tapped += taps =>
         {
             cubeSpin.Boost = 1f;

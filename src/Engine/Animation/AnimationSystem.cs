@@ -12,8 +12,8 @@ public sealed class AnimationSystem : EngineSystem
     readonly List<Animator?> _animators = new(64);
     bool _dirty;
 
-    /// <summary>After the tween system (order 0), so a character moved by a tween is posed where it now stands.</summary>
-    public override int Order => 100;
+    // After the tweens, so a character moved by a tween is posed where it now stands.
+    public override FrameOrder Order => FrameOrder.Animation;
 
     public int Count
     {

@@ -10,6 +10,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Audio;
+
     readonly List<AudioSource> _sources = [];
     IAudioBackEnd _backEnd = new NullAudioBackEnd();
 

@@ -5,8 +5,7 @@ namespace Engine.Core;
 /// <summary>
 /// One running engine: the scenes, the clocks, the frame loop and its systems. Creating one makes it
 /// <see cref="Current"/>; the game, the desktop program and every test work through Current.
-/// Frame order: input, first-frame steps, fixed steps (component fixed steps, then the physics step
-/// with its contacts), every-frame steps, routines, tweens, late steps, drawing, end-of-frame destroys.
+/// What a frame runs, and in which order, is declared in <see cref="FrameOrder"/>.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -25,6 +24,7 @@ public sealed class EngineRuntime : IDisposable
         ActiveScene = new Scene("Main");
         KeptScene = new Scene("Kept");
         _current = this;
+        CoreSystems.AddTo(this);
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");

@@ -1,15 +1,16 @@
 namespace Engine.Core;
 
 /// <summary>
-/// A service that takes part in the frame loop (input, physics, tweens, drawing). Systems are created
-/// on first use through <see cref="EngineRuntime.GetSystem{T}"/> and run in <see cref="Order"/>.
+/// A service that takes part in the frame loop (input, physics, tweens, drawing). The engine's own systems are
+/// created with the runtime; others on first use through <see cref="EngineRuntime.GetSystem{T}"/>. Each runs
+/// at its rank in <see cref="FrameOrder"/>.
 /// </summary>
 public abstract class EngineSystem
 {
     public EngineRuntime Runtime { get; internal set; } = null!;
 
-    /// <summary>Lower runs first within each hook.</summary>
-    public virtual int Order => 0;
+    /// <summary>Where the system runs within each hook.</summary>
+    public abstract FrameOrder Order { get; }
 
     /// <summary>Start of the frame: input is routed here.</summary>
     protected internal virtual void OnFrameStart() { }

@@ -4,11 +4,13 @@ namespace Engine.Input;
 
 /// <summary>
 /// The recognizers of the running engine. Reach it with <c>EngineRuntime.Current.GetSystem&lt;GestureService&gt;()</c>;
-/// registering a recognizer makes sure the pointer router runs. State changes are reported inside the frame's
+/// the pointer router feeds it what the UI did not take. State changes are reported inside the frame's
 /// input step, on the main thread.
 /// </summary>
 public sealed class GestureService : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Services;
+
     readonly List<GestureRecognizer> _recognizers = [];
 
     public IReadOnlyList<GestureRecognizer> Recognizers => _recognizers;
@@ -16,7 +18,6 @@ public sealed class GestureService : EngineSystem
     public void Register(GestureRecognizer recognizer)
     {
         ArgumentNullException.ThrowIfNull(recognizer);
-        Runtime.GetSystem<PointerRouter>();
         if (!_recognizers.Contains(recognizer))
             _recognizers.Add(recognizer);
     }

@@ -21,10 +21,9 @@ public sealed class PointerRouter : EngineSystem
         public Vector2 PressPosition;
     }
 
-    /// <summary>Runs before the other systems' frame start, after the UI layout (which sits lower still).</summary>
-    public override int Order => -100;
+    public override FrameOrder Order => FrameOrder.Pointers;
 
-    /// <summary>Who sees events first; the UI system sets itself here when its first canvas appears.</summary>
+    /// <summary>Who sees events first: the UI system, from the runtime's start.</summary>
     public IPointerClaimer? Claimer { get; set; }
 
     public int DownCount

@@ -15,6 +15,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Physics;
+
     internal readonly World World;
     internal readonly LayerMatrix LayerMatrix = new();
     readonly ContactBook _book = new();

@@ -8,6 +8,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Services;
+
     internal readonly List<MeshRenderer> RendererList = [];
     internal readonly List<Camera> CameraList = [];
     internal readonly List<DirectionalLight> LightList = [];

@@ -10,6 +10,8 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Tweens;
+
     readonly List<TweenCore> _running = new(64);
     readonly Stack<TweenCore> _pool = new();
     readonly List<TweenCore> _finished = new(16);

@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// The UI of the running engine: it keeps the canvases, lays out their trees (at the start of every frame, and
 /// again when a draw list is collected), hit-tests pointers from the top canvas down and takes the presses that
-/// land on widgets, and lists what to draw for the back end. It sets itself up as the pointer router's first
-/// receiver when its first canvas is enabled; what it does not take goes on to the gestures.
+/// land on widgets, and lists what to draw for the back end. It is the pointer router's first receiver from the
+/// runtime's start; what it does not take goes on to the gestures.
 /// </summary>
 public sealed class UISystem : EngineSystem, IPointerClaimer
 {
@@ -26,8 +26,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     /// <summary>The UI system of the current runtime (created on first use).</summary>
     public static UISystem Current => EngineRuntime.Current.GetSystem<UISystem>();
 
-    /// <summary>Before the pointer router, so that input meets an up-to-date layout.</summary>
-    public override int Order => -200;
+    public override FrameOrder Order => FrameOrder.UILayout;
 
     internal PointerDispatcher Dispatcher { get; }
 
@@ -57,7 +56,6 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
             canvas.EnableSerial = ++_serial;
             _canvases.Add(canvas);
         }
-        Runtime.GetSystem<PointerRouter>().Claimer = this;
     }
 
     internal void Unregister(Canvas canvas)

@@ -86,12 +86,19 @@ public class AdsManager : BaseManager
     /// <summary>The revenue table loaded from the kit store when ads start; nothing else reads it in this build.</summary>
     public IReadOnlyDictionary<string, double>? tooSmallRevenuesBH => _tooSmallRevenuesBH;
 
-    // Revenue reports, per format, kept here until the analytics session holds them.
-    public List<AdData> adsInterstitial { get; } = [];
+    // Revenue reports, per format: the current analytics session's lists (these, without analytics in the kit).
+    readonly List<AdData> _noSessionInterstitial = [];
+    readonly List<AdData> _noSessionRewarded = [];
+    readonly List<AdData> _noSessionBanner = [];
 
-    public List<AdData> adsRewarded { get; } = [];
+    public List<AdData> adsInterstitial => SessionAds(s => s.ads_interstitial, _noSessionInterstitial);
 
-    public List<AdData> adsBanner { get; } = [];
+    public List<AdData> adsRewarded => SessionAds(s => s.ads_rewarded, _noSessionRewarded);
+
+    public List<AdData> adsBanner => SessionAds(s => s.ads_banner, _noSessionBanner);
+
+    static List<AdData> SessionAds(Func<SessionData, List<AdData>> list, List<AdData> fallback) =>
+        qlManager && qlManager!.analyticsManager ? list(qlManager.analyticsManager!.GetSession()) : fallback;
 
     static QLConfig Settings => hubConfig is { } c ? c : Defaults;
 
@@ -523,7 +530,6 @@ public class AdsManager : BaseManager
             call(qlManager.dataManager!);
     }
 
-    // The sound manager comes with the sound work; until then there is no music to pause.
     static void Music(Action<SoundManager> call)
     {
         if (qlManager && qlManager!.soundManager)

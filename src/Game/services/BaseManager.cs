@@ -10,6 +10,11 @@ public abstract class BaseManager : QuitAwareComponent
 
     public static QLManager? qlManager => QLMANAGER;
 
+    /// <summary>The cross-promotion box, written when it wakes.</summary>
+    public static Ads? CROSSPROMO;
+
+    public static Ads? crossPromo => CROSSPROMO;
+
     /// <summary>The hub's configuration, or null without a live hub or configuration (a destroyed one counts as none).</summary>
     protected static QLConfig? hubConfig => qlManager && qlManager!.qlConfig ? qlManager.qlConfig : null;
 }

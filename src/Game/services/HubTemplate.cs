@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Clients.Ads.Overlays;
@@ -44,16 +45,30 @@ public static class HubTemplate
         Child<PushNotificationManager>(root);
         Child<RequestManager>(root);
         Child<SettingManager>(root);
-        Child<SoundManager>(root);
-        Child<VibrationManager>(root);
+        Child<SoundManager>(root).pfSoundElement = SoundElementTemplate();
+        VibrationManager vibrations = Child<VibrationManager>(root);
+        if (QLManager.IsTestBuild())
+            HapticPulse.Build(vibrations.Transform, vibrations, AdOverlayOrder.MediationDebugger + 100);
         return root;
     }
 
-    // The banner's backdrop sits just below the client's banner strip; the overlay shown while a delayed
+    // Outside the kit's tree, so every copy of the tree copies its effects from the same template.
+    static SoundElement SoundElementTemplate()
+    {
+        SceneObject template = SceneObject.CreateTemplate(nameof(SoundElement));
+        AudioSource source = template.AddComponent<AudioSource>();
+        source.PlayOnWake = false;
+        SoundElement element = template.AddComponent<SoundElement>();
+        element.audioSource = source;
+        return element;
+    }
+
+    // The banner's backdrop sits just below the client's banner strip and takes the presses on the strip beside
+    // the ad's card, so a touch meant for the ad never starts a run; the overlay shown while a delayed
     // interstitial is pending, with its spinner, sits just below the client's full-screen ad and takes the presses.
     static void AddAdsImages(AdsManager ads)
     {
-        Canvas bannerCanvas = AdsCanvas("BannerCanvas", ads.Transform, AdOverlayOrder.Banner - 1, blocksGestures: false);
+        Canvas bannerCanvas = AdsCanvas("BannerCanvas", ads.Transform, AdOverlayOrder.Banner - 1, blocksGestures: true);
         RectTransform backdrop = RectTransform.Create("BannerBackdrop", bannerCanvas.Transform);
         backdrop.AnchorMin = Vector2.Zero;
         backdrop.AnchorMax = new Vector2(1f, 0f);
@@ -61,7 +76,7 @@ public static class HubTemplate
         backdrop.SizeDelta = new Vector2(0f, BannerAdOverlay.StripHeight);
         backdrop.AnchoredPosition = Vector2.Zero;
         ads.iBanner = backdrop.SceneObject.AddComponent<Image>();
-        ads.iBanner.RaycastTarget = false;
+        ads.iBanner.RaycastTarget = true;
 
         Canvas overlayCanvas = AdsCanvas("InterstitialCanvas", ads.Transform, AdOverlayOrder.FullScreenAd - 1, blocksGestures: true);
         RectTransform overlay = RectTransform.Create("Interstitial", overlayCanvas.Transform);

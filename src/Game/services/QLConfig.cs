@@ -68,6 +68,18 @@ public sealed class QLConfig : EngineObject
     /// <summary>How the desktop ad client simulates loads, fill, countdowns and the consent region.</summary>
     public DesktopAdSettings DesktopAds = new();
 
+    /// <summary>Base address of the games API, ending with "/v"; empty keeps sessions waiting in the outbox.</summary>
+    public string UrlProd = "";
+
+    /// <summary>Base address of the development games API, used in dev mode; same form.</summary>
+    public string UrlDev = "";
+
+    /// <summary>The attribution provider's identifier sent with each session when attribution is on.</summary>
+    public string MmpName = "";
+
+    /// <summary>The ad-mediation provider's identifier sent with each session.</summary>
+    public string MediationName = "";
+
     // Fields the running game does not read; kept so every game's file has one shape.
     public string IosInterstitial = "";
     public string IosRewarded = "";
@@ -200,6 +212,10 @@ public sealed class QLConfig : EngineObject
         DesktopAds ??= new DesktopAdSettings();
         SdkKey ??= "";
         DataPrivacyUrl ??= "";
+        UrlProd ??= "";
+        UrlDev ??= "";
+        MmpName ??= "";
+        MediationName ??= "";
         NotificationsAuto ??= [];
         NotificationsAuto.RemoveAll(n => n is null);
     }

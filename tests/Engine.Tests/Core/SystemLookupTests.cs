@@ -1,17 +1,23 @@
 using Engine.Core;
+using Engine.Input;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Tests.Core;
 
 public sealed class SystemLookupTests : RuntimeFixture
 {
-    sealed class Probe : EngineSystem;
+    sealed class Probe : EngineSystem
+    {
+        public override FrameOrder Order => FrameOrder.Services;
+    }
 
     /// <summary>Counts its frame starts; the first one adds a system that sorts before it.</summary>
     sealed class Spawner : EngineSystem
     {
         public int FrameStarts;
 
-        public override int Order => 10;
+        public override FrameOrder Order => FrameOrder.Pointers;
 
         protected internal override void OnFrameStart()
         {
@@ -24,7 +30,7 @@ public sealed class SystemLookupTests : RuntimeFixture
     {
         public int FrameStarts;
 
-        public override int Order => -10;
+        public override FrameOrder Order => FrameOrder.UILayout;
 
         protected internal override void OnFrameStart() => FrameStarts++;
     }
@@ -51,5 +57,14 @@ public sealed class SystemLookupTests : RuntimeFixture
         for (int i = 0; i < 100; i++)
             Assert.Same(first, Runtime.GetSystem<Probe>());
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_new_runtime_has_its_core_systems_and_sends_pointers_to_the_UI_first()
+    {
+        Assert.NotNull(Runtime.FindSystem<UISystem>());
+        Assert.NotNull(Runtime.FindSystem<GestureService>());
+        Assert.NotNull(Runtime.FindSystem<TweenSystem>());
+        Assert.Same(Runtime.FindSystem<UISystem>(), Runtime.FindSystem<PointerRouter>()!.Claimer);
     }
 }

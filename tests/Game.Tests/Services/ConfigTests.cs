@@ -23,7 +23,7 @@ public sealed class ConfigTests : KitTestBase
     }
 
     [Fact]
-    public void The_shipped_file_names_every_field_and_gives_the_defaults_without_a_warning()
+    public void The_shipped_file_names_every_field_and_gives_the_defaults_with_sound_music_and_vibration_on_without_a_warning()
     {
         string text = File.ReadAllText(Path.Combine(Assets.DefaultRoot, "QLConfig.json"));
         using JsonDocument doc = JsonDocument.Parse(text);
@@ -34,7 +34,8 @@ public sealed class ConfigTests : KitTestBase
 
         Assert.Equal(fields, keys.Where(k => k != "Name"));
         Assert.Contains("Name", keys);
-        Assert.Equal(Json(new QLConfig()), Json(loaded));
+        // The game ships heard and felt; every other field keeps a new asset's default.
+        Assert.Equal(Json(new QLConfig { Vibration = true, SoundEffect = true, SoundMusic = true }), Json(loaded));
         Assert.False(Logs.Contains("[Toolbelt][CONFIG]"));
     }
 

@@ -38,6 +38,9 @@ public abstract class GameTestBase : IDisposable
         Quillon.Game.ClearInstance();
         QLManager.ClearInstance();
         BaseManager.QLMANAGER = null;
+        BaseManager.CROSSPROMO = null;
+        RequestManager.DEV_MODE = false;
+        RequestManager.UseAddresses("", "");
         KeyboardProvider.Opener = null;
         StateLog.Close();
         QLConfig.OverridePath = null;

@@ -8,6 +8,8 @@ namespace Engine.Platform;
 /// </summary>
 public sealed class OnScreenKeyboard : EngineSystem
 {
+    public override FrameOrder Order => FrameOrder.Services;
+
     IOnScreenKeyboard _keyboard = new HeadlessKeyboard();
 
     public IOnScreenKeyboard Keyboard

@@ -18,17 +18,18 @@ public static class HudLayout
         Transform root = UiBuild.Screen(hud.SceneObject, SortOrder).Transform;
 
         hud.uiJoystick = BuildJoystick(root);
+        Transform safe = ScreenParts.SafeArea(root).Transform;
 
         var tutoAnchor = new Vector2(0.5f, 0.14f);
-        hud.fromPos1 = UiBuild.Rect("TapFrom", root, tutoAnchor, Vector2.Zero, new Vector2(40f, 70f));
-        hud.destPos1 = UiBuild.Rect("TapTo", root, tutoAnchor, Vector2.Zero, Vector2.Zero);
-        hud.fromPos2 = UiBuild.Rect("SlideFrom", root, tutoAnchor, Vector2.Zero, new Vector2(-320f, 0f));
-        hud.destPos2 = UiBuild.Rect("SlideTo", root, tutoAnchor, Vector2.Zero, new Vector2(320f, 0f));
+        hud.fromPos1 = UiBuild.Rect("TapFrom", safe, tutoAnchor, Vector2.Zero, new Vector2(40f, 70f));
+        hud.destPos1 = UiBuild.Rect("TapTo", safe, tutoAnchor, Vector2.Zero, Vector2.Zero);
+        hud.fromPos2 = UiBuild.Rect("SlideFrom", safe, tutoAnchor, Vector2.Zero, new Vector2(-320f, 0f));
+        hud.destPos2 = UiBuild.Rect("SlideTo", safe, tutoAnchor, Vector2.Zero, new Vector2(320f, 0f));
 
-        RectTransform tap = UiBuild.Rect("TapToStart", root, new Vector2(0.5f, 0.47f), new Vector2(1150f, 200f));
+        RectTransform tap = UiBuild.Rect("TapToStart", safe, new Vector2(0.5f, 0.47f), new Vector2(1150f, 200f));
         hud.tTapToStartText = UiBuild.ShadowedText(tap, tapToStartText, 112f, Color.White);
 
-        RectTransform finger = UiBuild.Rect("Finger", root, tutoAnchor, new Vector2(150f, 150f));
+        RectTransform finger = UiBuild.Rect("Finger", safe, tutoAnchor, new Vector2(150f, 150f));
         hud.iFinger = UiBuild.Image(finger, new Color(1f, 1f, 1f, 0.92f), ImageShape.Circle);
         hud.iFinger.RaycastTarget = false;
         RectTransform ring = UiBuild.Fill("Ring", finger.Transform);
@@ -38,16 +39,16 @@ public static class HudLayout
         ripple.RaycastTarget = false;
         finger.SceneObject.AddComponent<GraphicFollower>().Follow(hud.iFinger, ripple);
 
-        RectTransform score = UiBuild.Rect("Score", root, new Vector2(0.5f, 0.7f), new Vector2(1200f, 420f));
+        RectTransform score = UiBuild.Rect("Score", safe, new Vector2(0.5f, 0.7f), new Vector2(1200f, 420f));
         hud.tScore = UiBuild.ShadowedText(score, "", 128f, ScoreColor);
         hud.tScore.LineSpacing = 1.05f;
         hud.tScore.Enabled = false;
 
         float half = ButtonSize * 0.5f + 60f;
         var size = new Vector2(ButtonSize, ButtonSize);
-        hud.bBack = UiBuild.Button("Back", root, new Vector2(0f, 1f), size, new Vector2(half, -half - 40f), ButtonColor, "\u2190", 110f, UiBuild.Ink);
-        hud.bRestart = UiBuild.Button("Restart", root, new Vector2(1f, 1f), size, new Vector2(-half, -half - 40f), ButtonColor, "\u21BB", 110f, UiBuild.Ink);
-        hud.bTuto = UiBuild.Button("Finger", root, new Vector2(1f, 1f), size, new Vector2(-half - ButtonSize - 40f, -half - 40f), ButtonColor, "\u261D", 100f, UiBuild.Ink);
+        hud.bBack = UiBuild.Button("Back", safe, new Vector2(0f, 1f), size, new Vector2(half, -half - 40f), ButtonColor, "\u2190", 110f, UiBuild.Ink);
+        hud.bRestart = UiBuild.Button("Restart", safe, new Vector2(1f, 1f), size, new Vector2(-half, -half - 40f), ButtonColor, "\u21BB", 110f, UiBuild.Ink);
+        hud.bTuto = UiBuild.Button("Finger", safe, new Vector2(1f, 1f), size, new Vector2(-half - ButtonSize - 40f, -half - 40f), ButtonColor, "\u261D", 100f, UiBuild.Ink);
     }
 
     static UiJoystick BuildJoystick(Transform root)

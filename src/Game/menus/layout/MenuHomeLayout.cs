@@ -28,11 +28,12 @@ public static class MenuHomeLayout
         RectTransform bokeh = UiBuild.Fill("Bokeh", s);
         ScreenParts.Bokeh(bokeh.Transform, 7, 9);
 
-        BuildHeader(s, home);
-        BuildGrid(s, home);
-        BuildPanels(s, home);
+        Transform safe = ScreenParts.SafeArea(s).Transform;
+        BuildHeader(safe, home);
+        BuildGrid(safe, home);
+        BuildPanels(safe, home);
 
-        home.bPlay = ScreenParts.BigButton(s, "bPlay", UiBuild.Bottom, new Vector2(640f, 220f), new Vector2(0f, 250f),
+        home.bPlay = ScreenParts.BigButton(safe, "bPlay", UiBuild.Bottom, new Vector2(640f, 220f), new Vector2(0f, 250f),
             ScreenStyle.Green, ScreenStyle.GreenEdge, "PLAY", GameSprites.Get(GameSprites.Play), 104f);
 
         home.caseLayoutTemplate = CaseLayoutTemplate.Build();

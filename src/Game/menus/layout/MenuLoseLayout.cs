@@ -19,7 +19,8 @@ public static class MenuLoseLayout
         Transform s = screen.Transform;
         UiBuild.Fill("Dim", s).Image(ScreenStyle.Dim);
 
-        RectTransform card = ScreenParts.Card(s, "Card", CardSize, new Vector2(0f, 0f), ScreenStyle.Red, ScreenStyle.RedEdge, "LEVEL FAILED");
+        Transform safe = ScreenParts.SafeArea(s).Transform;
+        RectTransform card = ScreenParts.Card(safe, "Card", CardSize, new Vector2(0f, 0f), ScreenStyle.Red, ScreenStyle.RedEdge, "LEVEL FAILED");
         Transform c = card.Transform;
         RectTransform badge = UiBuild.Rect("Badge", c, UiBuild.Top, new Vector2(260f), new Vector2(0f, -380f));
         badge.Decor(ScreenStyle.Red.WithAlpha(0.14f), ImageShape.Circle);

@@ -21,7 +21,8 @@ public static class MenuWinLayout
         UiBuild.Rect("Glow", s, UiBuild.Center, new Vector2(2000f), new Vector2(0f, 380f)).Icon(GameSprites.Get(GameSprites.Glow), ScreenStyle.Gold.WithAlpha(0.85f));
         Confetti(s);
 
-        RectTransform card = ScreenParts.Card(s, "Card", CardSize, new Vector2(0f, 40f), ScreenStyle.Orange, ScreenStyle.OrangeEdge, "LEVEL COMPLETE!");
+        Transform safe = ScreenParts.SafeArea(s).Transform;
+        RectTransform card = ScreenParts.Card(safe, "Card", CardSize, new Vector2(0f, 40f), ScreenStyle.Orange, ScreenStyle.OrangeEdge, "LEVEL COMPLETE!");
         Transform c = card.Transform;
         win.tLevel = UiBuild.Rect("Level", c, UiBuild.Top, new Vector2(800f, 90f), new Vector2(0f, -250f)).Label("", 64f, ScreenStyle.SoftInk);
 

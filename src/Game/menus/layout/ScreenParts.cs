@@ -18,6 +18,14 @@ public static class ScreenParts
         return rt;
     }
 
+    /// <summary>The screen less the banner's strip while a banner shows: the screen's controls are laid out in it.</summary>
+    public static RectTransform SafeArea(Transform screen)
+    {
+        RectTransform area = UiBuild.Fill("SafeArea", screen);
+        area.SceneObject.AddComponent<BannerSafeArea>();
+        return area;
+    }
+
     /// <summary>
     /// A big rounded button with a darker edge under it, a shine over its top half, an icon and a label.
     /// The button's own image only catches the pointer; the face is the image its state tints.
