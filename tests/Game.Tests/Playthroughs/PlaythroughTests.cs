@@ -24,11 +24,13 @@ public sealed class PlaythroughTests : GameTestBase
         StateLog.Open(_log);
     }
 
-    Quillon.Game PlayScript(string file, float extraSeconds)
+    Quillon.Game PlayScript(string file, float extraSeconds, string? pickMap = null)
     {
         InputScript script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Playthroughs", file));
         Runtime.Screen.SetSize(Width, Height);
         Quillon.Game game = GameBoot.Boot(Runtime)!;
+        if (pickMap is not null)
+            PickInGrid(game, pickMap);
         double end = script.Entries[^1].At + extraSeconds;
         while (Runtime.Time.RealTime < end)
         {
@@ -37,6 +39,29 @@ public sealed class PlaythroughTests : GameTestBase
         }
         Assert.True(script.Finished);
         return game;
+    }
+
+    /// <summary>
+    /// Gives the player every zone of the maps before <paramref name="mapName"/> (so its stars unlock it) and taps
+    /// its cell in the home grid, as a player who got that far would.
+    /// </summary>
+    void PickInGrid(Quillon.Game game, string mapName)
+    {
+        Runtime.Step(FixedDelta);
+        MenuHome home = game.menuHome!;
+        List<Map> maps = home.GetLayoutMaps();
+        int at = maps.FindIndex(m => m.Name == mapName);
+        Assert.True(at >= 0, $"{mapName} is not in the active list");
+        for (int i = 0; i < at; i++)
+        {
+            for (int zone = 0; zone < maps[i].winPosList.Count; zone++)
+                QLBehaviour.DATAMANAGER!.SetWin(maps[i].mapIndex, zone, 1000);
+        }
+        home.RefreshMaps(false);
+        CaseLayout cell = home.caseLayouts.Single(c => c.mapToGo && c.mapToGo!.Name == mapName);
+        Assert.True(cell.isUnlocked, $"{mapName} is still locked with every earlier zone won");
+        cell.bGoToLevel!.OnClick.Invoke();
+        Runtime.Step(FixedDelta);
     }
 
     List<JsonElement> Log(string name) => [.. StateLogReader.Read(_log).Events(name)];
@@ -78,5 +103,27 @@ public sealed class PlaythroughTests : GameTestBase
         PersistentSettings.Close();
         Assert.Equal(1, PersistentSettings.GetInt("LEVEL1", 1));
         Assert.False(PersistentSettings.HasKey("WIN_CHECK101"));
+    }
+
+    [Theory]
+    [InlineData("IceSpin-win.input", "IceSpin")]
+    [InlineData("DonutDuo-win.input", "DonutDuo")]
+    [InlineData("CrateDrop-win.input", "CrateDrop")]
+    [InlineData("CrateHop-win.input", "CrateHop")]
+    public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
+    {
+        Quillon.Game game = PlayScript(file, 9f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int zone = decision.GetProperty("zone").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
     }
 }

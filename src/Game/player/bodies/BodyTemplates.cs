@@ -5,20 +5,33 @@ using Engine.Rendering;
 namespace Quillon;
 
 /// <summary>
-/// The body templates of the player's <c>subPlayers</c>, built in code from primitives: a small red car and
-/// a wooden chair with a cushion. Both stand on the player's collider, whose bottom is half a unit below the
-/// player's origin, and face +z.
+/// The body templates of the player's <c>subPlayers</c>, built in code from primitives, one per body kind:
+/// cars in their own paint for each kind, and chairs. All stand on the player's collider, whose bottom is half
+/// a unit below the player's origin, and face +z.
 /// </summary>
 public static class BodyTemplates
 {
     public static List<SceneObject> BuildAll() =>
-        [Car(PType.CarDoRotate), Chair(PType.ChairDoRotate), BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos), BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos)];
+    [
+        Car(PType.CarDoRotate),
+        Chair(PType.ChairDoRotate),
+        TorqueCars.Spinner(),
+        TorqueCars.Tower(),
+        BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos),
+        BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos),
+    ];
 
     public static SceneObject Car(PType type)
     {
-        SceneObject root = Root("Car", type);
-        Transform t = root.Transform;
-        var paint = new Material(Color.FromBytes(230, 57, 70), "Car paint");
+        SceneObject root = Root<PlayerDoRotate>("Car", type);
+        CarBody(root.Transform, Color.FromBytes(230, 57, 70));
+        return root;
+    }
+
+    /// <summary>The car's shape under <paramref name="t"/>, in <paramref name="paintColor"/>.</summary>
+    public static void CarBody(Transform t, Color paintColor)
+    {
+        var paint = new Material(paintColor, "Car paint");
         var glass = new Material(Color.FromBytes(43, 58, 85), "Car glass");
         var tyre = new Material(Color.FromBytes(30, 30, 34), "Car tyre");
         var hub = new Material(Color.FromBytes(200, 204, 212), "Car hub");
@@ -42,12 +55,11 @@ public static class BodyTemplates
                 Part("Hub", t, PrimitiveMesh.Cylinder, hub, at + new Vector3(side * 0.03f, 0f, 0f), new Vector3(0.3f, 0.145f, 0.3f), new Vector3(0f, 0f, 90f));
             }
         }
-        return root;
     }
 
     public static SceneObject Chair(PType type)
     {
-        SceneObject root = Root("Chair", type);
+        SceneObject root = Root<PlayerDoRotate>("Chair", type);
         Transform t = root.Transform;
         var wood = new Material(Color.FromBytes(176, 118, 66), "Chair wood");
         var dark = new Material(Color.FromBytes(120, 74, 38), "Chair dark wood");
@@ -67,16 +79,16 @@ public static class BodyTemplates
         return root;
     }
 
-    static SceneObject Root(string name, PType type)
+    public static SceneObject Root<T>(string name, PType type) where T : SubPlayer, new()
     {
         SceneObject root = SceneObject.CreateTemplate(name);
         root.Layer = Layers.Player;
-        PlayerDoRotate body = root.AddComponent<PlayerDoRotate>();
+        T body = root.AddComponent<T>();
         body.type = type;
         return root;
     }
 
-    internal static void Part(string name, Transform parent, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 rotation = default)
+    public static SceneObject Part(string name, Transform parent, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 rotation = default)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
@@ -85,5 +97,6 @@ public static class BodyTemplates
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = material;
+        return o;
     }
 }
