@@ -79,9 +79,9 @@ public static class BallBodyTemplates
         var holder = new SceneObject("CamHolder", root.Transform);
         var target = new SceneObject("CamTarget", holder.Transform);
         var start = new SceneObject("CamStart", holder.Transform);
-        start.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        start.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         var bump = new SceneObject("CamBump", holder.Transform);
-        bump.Transform.LocalPosition = new Vector3(0f, -0.25f, 2f);
+        bump.Transform.LocalPosition = new Vector3(0f, -0.25f, 5f);
         ResetObjPos mover = holder.AddComponent<ResetObjPos>();
         mover.toMove = target.Transform;
         mover.startPos = start.Transform;

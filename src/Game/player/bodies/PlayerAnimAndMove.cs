@@ -128,6 +128,8 @@ public class PlayerAnimAndMove : SubPlayer
         else
             Report(nameof(targetCam), "the camera keeps following the character");
         PlayAnim();
+        if (!toNotMove)
+            Report(nameof(toNotMove), "nothing stays behind at the shot and the camera target is not placed");
         ResetObjPos? mover = toNotMove ? toNotMove!.GetComponent<ResetObjPos>() : null;
         if (mover && targetCam)
         {
