@@ -35,6 +35,10 @@ internal sealed class DesktopHost
     public int Run()
     {
         LaunchOptions o = _options;
+        // Process-wide state as a fresh process has it, so a second run in one process starts as the first;
+        // the game's reset also names the product, before the data folder is first used.
+        EngineState.Reset();
+        GameState.Reset();
         if (o.DataDir is not null)
             DataPaths.SetOverride(o.DataDir);
         string dataDir;
@@ -94,6 +98,14 @@ internal sealed class DesktopHost
 
     static bool ScriptPlayedOut(InputScript script, double now) =>
         script.Finished && (script.Entries.Count == 0 || now >= script.Entries[^1].At + ScriptTailSeconds);
+
+    /// <summary>A scripted key or window change, applied and logged with the game time it found.</summary>
+    static void PlayScripted(EngineRuntime runtime, ScriptAction action)
+    {
+        ScriptActions.Apply(runtime, action);
+        StateLog.Write("scripted", ("action", action.ToString()), ("frame", runtime.Time.FrameCount), ("gameTime", Math.Round(runtime.Time.GameTime, 6)),
+            ("presence", runtime.Presence.ToString()));
+    }
 
     int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
     {
@@ -167,7 +179,9 @@ internal sealed class DesktopHost
             }
             window?.BeginFrame();
             mouse?.Poll(runtime.Pointers);
-            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height);
+            if (window is not null)
+                RaylibBackKey.Poll(runtime.GetSystem<BackButton>());
+            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height, a => PlayScripted(runtime, a));
             bool last = o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, runtime.Time.RealTime + dt);
             if (last && renderer is not null && o.ScreenshotPath is not null)
                 renderer.CapturePath = o.ScreenshotPath;

@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 /// <summary>
 /// The desktop window: portrait by default, resizable, opening at the size it had last time. Each frame
 /// it reports its size to the engine, applies the engine's target frame rate, and turns losing focus or
-/// being minimised into the pause broadcast (and coming back into the resume).
+/// being minimised into the application's presence: minimised is the application pause, a focus loss stands the game still.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class RaylibWindow : IDisposable
     readonly WindowSizeStore? _sizes;
     int _appliedFps = int.MinValue;
     bool _hadFocus;
-    bool _pausedByWindow;
+    AppPresence _presence;
     bool _closed;
 
     RaylibWindow(EngineRuntime runtime, WindowSizeStore? sizes)
@@ -34,7 +34,8 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
     {
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        using DisplayProbe? display = DisplayProbe.TryOpen(out string reason);
+        if (display is null)
         {
             Log.Error($"The window could not be opened: {reason}.");
             return null;
@@ -85,11 +86,15 @@ public sealed class RaylibWindow : IDisposable
         if (focused)
             _hadFocus = true;
         // A virtual screen with no window manager may never give focus; only a loss after having it counts.
-        bool away = RL.IsWindowMinimized() || RL.IsWindowHidden() || (_hadFocus && !focused);
-        if (away != _pausedByWindow)
+        // Minimised is the application pause; a focus loss only stands the game still. Only a change of the
+        // window's own state is applied, so a scripted one lasts until the window really changes.
+        AppPresence presence = RL.IsWindowMinimized() || RL.IsWindowHidden() ? AppPresence.Background
+            : _hadFocus && !focused ? AppPresence.Unfocused
+            : AppPresence.Foreground;
+        if (presence != _presence)
         {
-            _pausedByWindow = away;
-            _runtime.Pause(away);
+            _presence = presence;
+            _runtime.SetPresence(presence);
         }
     }
 

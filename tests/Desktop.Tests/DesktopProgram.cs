@@ -64,6 +64,23 @@ internal static class DesktopProgram
         return p;
     }
 
+    /// <summary>Starts a headless run and leaves it running (for tests that kill it).</summary>
+    public static Process StartHeadless(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ProgramPath);
+        psi.ArgumentList.Add("--headless");
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     /// <summary>Runs a command to its end and returns its standard output.</summary>
     public static string Tool(string file, params string[] args)
     {
@@ -83,17 +100,8 @@ internal static class DesktopProgram
         : null;
 
     /// <summary>Runs with extra (or replaced) environment variables.</summary>
-    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        Result r = RunOnce(window, environment, args);
-        // Mesa's software GL can fault while a window is being set up on a heavily loaded machine. That is the
-        // driver, not the game; a fault that comes back on a second start is reported as it is.
-        if (window && r.ExitCode == SegmentationFault)
-            r = RunOnce(window, environment, args);
-        return r;
-    }
-
-    const int SegmentationFault = 139;
+    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunOnce(window, environment, args);
 
     static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
     {

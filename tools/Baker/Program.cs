@@ -6,7 +6,7 @@ namespace Baker;
 
 /// <summary>
 /// Draws the pictures the screens use into assets/Resources/Sprites:
-/// <c>dotnet run --project tools/Baker -- [icons] [previews] [--resources DIR]</c> (both when none is named).
+/// <c>dotnet run --project tools/Baker -- [icons] [previews] [flags] [--resources DIR]</c> (all when none is named).
 /// Run it after changing a map or the look of an icon, and commit the pictures.
 /// </summary>
 public static class Program
@@ -26,7 +26,7 @@ public static class Program
                 jobs.Add(args[i]);
         }
         if (jobs.Count == 0)
-            jobs.AddRange(["icons", "previews"]);
+            jobs.AddRange(["icons", "previews", "flags"]);
 
         foreach (string job in jobs)
         {
@@ -40,8 +40,12 @@ public static class Program
                     if (!BakePreviews(resources))
                         return 1;
                     break;
+                case "flags":
+                    if (!Flags.BakeAll(Path.Combine(resources, "I18n"), Path.Combine(resources, "Sprites", "I18n")))
+                        return 1;
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown job \"{job}\": use icons, previews or both.");
+                    Console.Error.WriteLine($"Unknown job \"{job}\": use icons, previews, flags or none for all.");
                     return 2;
             }
         }

@@ -188,6 +188,24 @@ public sealed class EngineRuntime : IDisposable
             Step(delta);
     }
 
+    public AppPresence Presence { get; private set; }
+
+    /// <summary>
+    /// Moves the application to the foreground, out of focus or to the background. Away from the foreground
+    /// game time stands still (no fixed steps, no game-time tweens or waits); going to the background and coming
+    /// back from it are the application pause and resume.
+    /// </summary>
+    public void SetPresence(AppPresence presence)
+    {
+        if (presence == Presence)
+            return;
+        bool wasBackground = Presence == AppPresence.Background;
+        Presence = presence;
+        Time.StandingStill = presence != AppPresence.Foreground;
+        if ((presence == AppPresence.Background) != wasBackground)
+            Pause(!wasBackground);
+    }
+
     /// <summary>Tells every live component that the application paused or resumed.</summary>
     public void Pause(bool paused)
     {

@@ -31,6 +31,9 @@ public enum FrameOrder
     /// </summary>
     ClientEvents,
 
+    /// <summary>Frame start: back-key presses go to the topmost thing on screen that takes them.</summary>
+    BackKey,
+
     /// <summary>Systems with no work of their own in a frame: lists kept for others, the keyboard, the gestures.</summary>
     Services,
 

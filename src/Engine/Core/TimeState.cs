@@ -37,6 +37,9 @@ public sealed class TimeState
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>While set (the application is out of focus or in the background) game time does not move; unscaled and real time do.</summary>
+    public bool StandingStill { get; internal set; }
+
     internal double FixedAccumulator;
 
     /// <summary>Game time at the fixed step being run (or the last one).</summary>
@@ -49,7 +52,7 @@ public sealed class TimeState
         RealTime += rawDelta;
         UnscaledFrameDelta = MathF.Min(rawDelta, MaximumDelta);
         UnscaledTime += UnscaledFrameDelta;
-        FrameDelta = UnscaledFrameDelta * _timeScale;
+        FrameDelta = StandingStill ? 0f : UnscaledFrameDelta * _timeScale;
         GameTime += FrameDelta;
         FixedAccumulator += FrameDelta;
         FrameCount++;

@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// Scripted pointer events (docs/input-format.md): lines "at SECONDS down|move|up X Y" in the pixels of
-/// a 1248 by 2688 reference screen with y up, scaled to the real screen when they are played.
+/// Scripted input (docs/input-format.md): lines "at SECONDS down|move|up X Y" in the pixels of a 1248 by
+/// 2688 reference screen with y up, scaled to the real screen when they are played, and lines
+/// "at SECONDS back|minimise|restore|blur|focus" for the back key and the window's state.
 /// Blank lines and text after '#' are ignored.
 /// </summary>
 public sealed class InputScript
@@ -16,7 +17,17 @@ public sealed class InputScript
     readonly List<Entry> _entries;
     int _next;
 
-    public readonly record struct Entry(double At, PointerPhase Phase, Vector2 Position, int Line);
+    public readonly record struct Entry(double At, PointerPhase Phase, Vector2 Position, int Line, ScriptAction Action = ScriptAction.Pointer);
+
+    static readonly Dictionary<string, ScriptAction> Actions = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["back"] = ScriptAction.Back,
+        ["minimise"] = ScriptAction.Minimise,
+        ["minimize"] = ScriptAction.Minimise,
+        ["restore"] = ScriptAction.Restore,
+        ["blur"] = ScriptAction.FocusLost,
+        ["focus"] = ScriptAction.FocusGained,
+    };
 
     InputScript(List<Entry> entries)
     {
@@ -42,10 +53,14 @@ public sealed class InputScript
             if (line.Length == 0)
                 continue;
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 3 && parts[0].Equals("at", StringComparison.OrdinalIgnoreCase) && Actions.TryGetValue(parts[2], out ScriptAction action))
+            {
+                entries.Add(new Entry(Time(parts[1], source, number), PointerPhase.Move, Vector2.Zero, number, action));
+                continue;
+            }
             if (parts.Length != 5 || !parts[0].Equals("at", StringComparison.OrdinalIgnoreCase))
-                throw new FormatException($"{source}:{number}: expected \"at <seconds> down|move|up <x> <y>\", got \"{line}\".");
-            if (!double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
-                throw new FormatException($"{source}:{number}: \"{parts[1]}\" is not a time in seconds.");
+                throw new FormatException($"{source}:{number}: expected \"at <seconds> down|move|up <x> <y>\" or \"at <seconds> back|minimise|restore|blur|focus\", got \"{line}\".");
+            double at = Time(parts[1], source, number);
             PointerPhase phase = parts[2].ToLowerInvariant() switch
             {
                 "down" => PointerPhase.Down,
@@ -62,16 +77,29 @@ public sealed class InputScript
         return new InputScript([.. entries.OrderBy(e => e.At)]);
     }
 
-    /// <summary>Queues every event due by <paramref name="now"/> (seconds), scaled to a screen of the given size.</summary>
-    public int Feed(PointerQueue queue, double now, int screenWidth, int screenHeight)
+    static double Time(string text, string source, int number) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) && at >= 0 && double.IsFinite(at)
+            ? at
+            : throw new FormatException($"{source}:{number}: \"{text}\" is not a time in seconds.");
+
+    /// <summary>
+    /// Queues every pointer event due by <paramref name="now"/> (seconds), scaled to a screen of the given size,
+    /// and hands every other due line to <paramref name="act"/> in its turn.
+    /// </summary>
+    public int Feed(PointerQueue queue, double now, int screenWidth, int screenHeight, Action<ScriptAction>? act = null)
     {
         int fed = 0;
         var scale = new Vector2(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
         while (_next < _entries.Count && _entries[_next].At <= now + 1e-9)
         {
             Entry e = _entries[_next++];
-            queue.Enqueue(new PointerEvent(0, e.Phase, e.Position * scale));
             fed++;
+            if (e.Action != ScriptAction.Pointer)
+            {
+                act?.Invoke(e.Action);
+                continue;
+            }
+            queue.Enqueue(new PointerEvent(0, e.Phase, e.Position * scale));
         }
         return fed;
     }

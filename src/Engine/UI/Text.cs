@@ -19,6 +19,8 @@ public sealed class Text : Graphic
     [Serialized] bool _wrap = true;
     [Serialized] bool _richText = true;
     [Serialized] float _lineSpacing = 1f;
+    [Serialized] bool _bestFit;
+    [Serialized] float _minFontSize;
 
     ParsedText? _parsed;
     readonly TextLayout _layout = new();
@@ -101,6 +103,26 @@ public sealed class Text : Graphic
         set => _lineSpacing = value;
     }
 
+    /// <summary>
+    /// Shrink the text, down to <see cref="MinFontSize"/> at most, when it does not fit its rectangle: a text
+    /// without wrapping must fit the width, a wrapped one the height. Sizes set by tags are not shrunk.
+    /// </summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => _bestFit = value;
+    }
+
+    /// <summary>The smallest size <see cref="BestFit"/> goes down to.</summary>
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set => _minFontSize = MathF.Max(0f, value);
+    }
+
+    /// <summary>The size the text is drawn at in its current rectangle: <see cref="FontSize"/> unless it was shrunk to fit.</summary>
+    public float ShownFontSize => LayoutIn(RectTransform.Rect).ShownSize;
+
     /// <summary>The text with its markup taken out, and its styled spans.</summary>
     public ParsedText Parsed => _parsed ??= _richText ? RichTextParser.Parse(_value) : RichTextParser.Plain(_value);
 
@@ -133,13 +155,40 @@ public sealed class Text : Graphic
         UISystem ui = UISystem.Current;
         if (ReferenceEquals(parsed, _layoutParsed) && settings == _layoutSettings && rect == _layoutRect && _layoutMetrics == ui.MetricsVersion)
             return _layout;
-        _layout.Build(parsed, settings, rect, ui.FontMetrics);
+        if (_bestFit)
+            BuildFitted(parsed, settings, rect, ui.FontMetrics);
+        else
+            _layout.Build(parsed, settings, rect, ui.FontMetrics);
         _layoutParsed = parsed;
         _layoutSettings = settings;
         _layoutRect = rect;
         _layoutMetrics = ui.MetricsVersion;
         return _layout;
     }
+
+    // Widths grow with the size, so the largest size that fits is found by halving the range a few times.
+    void BuildFitted(ParsedText parsed, in TextStyleSettings settings, in UIRect rect, IFontMetrics metrics)
+    {
+        _layout.Build(parsed, settings, rect, metrics);
+        float min = MathF.Min(_minFontSize, settings.Size);
+        if (Fits(settings.Wrap, rect) || min >= settings.Size || rect.Width <= 0f)
+            return;
+        float low = min;
+        float high = settings.Size;
+        for (int i = 0; i < 10 && high - low > 0.25f; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            _layout.Build(parsed, settings with { Size = mid }, rect, metrics);
+            if (Fits(settings.Wrap, rect))
+                low = mid;
+            else
+                high = mid;
+        }
+        _layout.Build(parsed, settings with { Size = low }, rect, metrics);
+    }
+
+    bool Fits(bool wrap, in UIRect rect) =>
+        wrap ? _layout.Height <= rect.Height + 1e-3f : _layout.Width <= rect.Width + 1e-3f;
 
     TextStyleSettings Settings() => new(_font, _fontSize, _fontStyle, Color, _alignment, _wrap, _lineSpacing);
 }

@@ -24,6 +24,9 @@ public sealed class TextLayout
     /// <summary>The lines' heights added up.</summary>
     public float Height { get; private set; }
 
+    /// <summary>The size the text was laid out at (the label's own, or smaller when shrunk to fit).</summary>
+    public float ShownSize { get; private set; }
+
     /// <summary>The characters shown on a line, tags removed.</summary>
     public string LineText(int line, ParsedText parsed) => parsed.Text[_lines[line].Start.._lines[line].End];
 
@@ -31,6 +34,7 @@ public sealed class TextLayout
     {
         _runs.Clear();
         _lines.Clear();
+        ShownSize = s.Size;
         string text = parsed.Text;
         IReadOnlyList<TextSpan> spans = parsed.Spans;
         bool wrap = s.Wrap && rect.Width > 0f;

@@ -8,6 +8,9 @@ namespace Quillon;
 /// </summary>
 public class Game : QLBehaviour
 {
+    /// <summary>The word before a map's number in its name; the screens show it translated.</summary>
+    public const string LevelWord = "Lvl";
+
     public enum States
     {
         None = 0,
@@ -89,7 +92,7 @@ public class Game : QLBehaviour
                 continue;
             int k = i + 1;
             m.mapIndex = k;
-            m.levelName = "Lvl " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m.levelName = LevelWord + " " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             m.nbTotalStarsToUnlock = menuHome.GetStarsToUnlock(i);
         }
     }
@@ -100,6 +103,10 @@ public class Game : QLBehaviour
         Game flow = GAME ? GAME! : this;
         flow.state = States.Home;
     }
+
+    // The application pause and resume (the window minimised and back), for the state log.
+    protected override void OnPause(bool paused) =>
+        StateLog.Write("appPause", ("paused", paused), ("frame", Time.FrameCount), ("gameTime", Math.Round(Time.GameTime, 6)));
 
     protected override void OnDestroyed()
     {

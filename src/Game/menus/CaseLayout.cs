@@ -43,7 +43,10 @@ public class CaseLayout : QLBehaviour
     void OnTap()
     {
         if (!isUnlocked)
+        {
+            GameSounds.LockedCellTapped();
             PlayLockAnim();
+        }
         MenuHome? home = Home();
         if (home)
             home!.UnSelectAll(isSelected ? null : this);
@@ -93,7 +96,11 @@ public class CaseLayout : QLBehaviour
             .Append(Tweens.Rotate(t, Upright, 0.25f))
             .Append(Tweens.Scale(t, Vector3.Zero, 0.5f))
             .SetTarget(this)
-            .OnComplete(ShowUnlocked);
+            .OnComplete(() =>
+            {
+                GameSounds.MapUnlocked();
+                ShowUnlocked();
+            });
     }
 
     void ShowUnlocked()
@@ -102,7 +109,7 @@ public class CaseLayout : QLBehaviour
         SetEnabled(locker, false);
         SetEnabled(hiddenImg, false);
         if (levelName)
-            levelName!.Value = levelNameStr;
+            levelName!.Value = Toolbelt.I18nManager.TranslateWithNumber(levelNameStr);
     }
 
     /// <summary>Shakes the lock; taps are refused until the shake ends, and a running lock animation is left alone.</summary>

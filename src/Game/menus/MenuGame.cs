@@ -52,6 +52,8 @@ public class MenuGame : QLBehaviour
     public override void Display()
     {
         base.Display();
+        if (uiJoystick)
+            uiJoystick!.GuardNewTouches();
         doNotShowFinger = DATAMANAGER && DATAMANAGER!.GetDoNotShowTuto();
         ColorTutoButton();
         if (iFinger)
@@ -88,7 +90,7 @@ public class MenuGame : QLBehaviour
         if (tScore)
         {
             tScore!.Enabled = true;
-            tScore.Value = _scoreContent;
+            tScore.Value = Toolbelt.I18nManager.TranslateWithNumber(_scoreContent);
         }
         StateLog.Write("score", ("text", _scoreContent), ("frame", Time.FrameCount));
     }

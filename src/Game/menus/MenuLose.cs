@@ -14,8 +14,8 @@ public class MenuLose : QLBehaviour
 
     protected override void OnFirstFrame()
     {
-        MenuWin.Connect(bRetry, () => GAME!.state = Game.States.Playing);
-        MenuWin.Connect(bMenu, () => GAME!.state = Game.States.Home);
+        InterstitialStep.Connect(bRetry, () => GAME!.state = Game.States.Playing);
+        InterstitialStep.Connect(bMenu, () => GAME!.state = Game.States.Home);
         if (bSkip)
             bSkip!.OnClick.AddListener(() => RewardedStep.Run(OnSkipRewarded));
     }

@@ -18,7 +18,8 @@ public class MenuWin : QLBehaviour
     public Text? tLevel;
     public Text? tPraise;
 
-    static readonly string[] Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
+    /// <summary>The word over the stars, by stars earned; keys of the translation tables.</summary>
+    public static readonly IReadOnlyList<string> Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
 
     protected override void OnEnabled()
     {
@@ -49,42 +50,30 @@ public class MenuWin : QLBehaviour
     void ShowWonMap()
     {
         Map? won = GAME ? GAME!.lastMap : null;
-        MenuHome? home = GAME ? GAME!.menuHome : null;
-        int earned = won && home ? home!.CalculateStarsByMap(won, won!.mapIndex) : 0;
+        int earned = won ? StarRules.OfMap(won, won!.mapIndex) : 0;
         for (int i = 0; i < stars.Count; i++)
         {
             if (stars[i])
                 stars[i].Show(i < earned, i);
         }
         if (tLevel)
-            tLevel!.Value = won && won!.levelName is { } name ? name : "";
+            tLevel!.Value = won && won!.levelName is { } name ? Toolbelt.I18nManager.TranslateWithNumber(name) : "";
         if (tPraise)
-            tPraise!.Value = Praise[Math.Clamp(earned, 0, 3)];
+            tPraise!.Value = Toolbelt.I18nManager.Translate(Praise[Math.Clamp(earned, 0, 3)]);
     }
 
     protected override void OnFirstFrame()
     {
-        Connect(bNext, () =>
+        InterstitialStep.Connect(bNext, () =>
         {
             GAME!.lastMap = null;
             GAME.currentMapIndex += 1;
             GAME.state = Game.States.Playing;
         });
-        Connect(bMenu, () => GAME!.state = Game.States.Home);
-        Connect(bRetry, () => GAME!.state = Game.States.Playing);
+        InterstitialStep.Connect(bMenu, () => GAME!.state = Game.States.Home);
+        InterstitialStep.Connect(bRetry, () => GAME!.state = Game.States.Playing);
     }
 
-    /// <summary>The button's action after the interstitial step.</summary>
-    internal static void Connect(Button? button, Action afterAd)
-    {
-        if (!button)
-            return;
-        button!.OnClick.AddListener(() => InterstitialStep.Run(() =>
-        {
-            if (GAME)
-                afterAd();
-        }));
-    }
 
     internal static void SetActive(Button? button, bool active)
     {

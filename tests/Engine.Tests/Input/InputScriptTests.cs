@@ -23,6 +23,27 @@ public sealed class InputScriptTests
     }
 
     [Theory]
+    [InlineData("at 2 back", ScriptAction.Back)]
+    [InlineData("at 2 Minimise", ScriptAction.Minimise)]
+    [InlineData("at 2 minimize", ScriptAction.Minimise)]
+    [InlineData("at 2 restore", ScriptAction.Restore)]
+    [InlineData("at 2 blur", ScriptAction.FocusLost)]
+    [InlineData("at 2 focus", ScriptAction.FocusGained)]
+    public void Key_and_window_lines_are_handed_out_in_their_turn_and_queue_no_pointer(string line, ScriptAction action)
+    {
+        InputScript s = InputScript.Parse(["at 1 down 10 10", line, "at 3 up 10 10"]);
+        var q = new PointerQueue();
+        var acted = new List<ScriptAction>();
+
+        s.Feed(q, 2.5, 100, 100, acted.Add);
+
+        Assert.Equal([action], acted);
+        Assert.Equal([PointerPhase.Down], q.TakeFrame().Select(e => e.Phase));
+    }
+
+    [Theory]
+    [InlineData("at 1 jump", 1)]
+    [InlineData("at soon back", 1)]
     [InlineData("at 1 down 10", 1)]
     [InlineData("after 1 down 10 10", 1)]
     [InlineData("at -1 down 10 10", 1)]

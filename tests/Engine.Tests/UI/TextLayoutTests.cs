@@ -43,6 +43,33 @@ public class TextLayoutTests : UITestBase
         return t;
     }
 
+    // (text, width, height, wrap, min size) -> the size shown: glyphs are half a size wide and lines one size high.
+    [Theory]
+    [InlineData("abcd", 40f, 100f, false, 5f, 10f)]
+    [InlineData("abcdefgh", 20f, 100f, false, 2f, 5f)]
+    [InlineData("abcdefgh", 20f, 100f, false, 8f, 8f)]
+    [InlineData("abcd abcd abcd abcd", 20f, 30f, true, 1f, 7.5f)]
+    [InlineData("abcd abcd", 20f, 40f, true, 1f, 10f)]
+    public void A_best_fit_text_shrinks_to_its_rectangle_but_not_below_its_least_size(string value, float width, float height, bool wrap,
+        float min, float shown)
+    {
+        Text t = Label(value, width, height, size: 10f, wrap: wrap);
+        t.BestFit = true;
+        t.MinFontSize = min;
+
+        Assert.Equal(shown, t.ShownFontSize, 0.3f);
+        Assert.All(t.Layout.Runs, r => Assert.Equal(shown, r.Size, 0.3f));
+    }
+
+    [Fact]
+    public void A_text_without_best_fit_keeps_its_size_and_overflows()
+    {
+        Text t = Label("abcdefgh", 20f, size: 10f, wrap: false);
+
+        Assert.Equal(10f, t.ShownFontSize);
+        Assert.Equal(40f, t.Layout.Width);
+    }
+
     static string Lines(Text t)
     {
         TextLayout layout = t.Layout;

@@ -90,6 +90,23 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Fact]
+    public void The_winning_script_is_heard_and_felt_at_each_of_its_moments()
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript("map1-win.input", 6f);
+
+        string[] effects = [.. Log("effect").Select(e => e.GetProperty("name").GetString()!)];
+        Assert.Equal(["click", "run_start", "engine_loop", "whoosh", "tyre_squeal", "zone_enter", "win", "star", "star", "star"], effects);
+        Assert.Equal(["Selection", "SoftImpact", "LightImpact", "Success", "LightImpact", "LightImpact", "LightImpact"], Log("haptic").Select(e => e.GetProperty("preset").GetString()));
+        Assert.True(Quillon.Toolbelt.QLManager.instance!.soundManager!.HasMusic("theme"));
+        // What the log says was played reached the back end, and the theme once beside it.
+        Assert.Equal(effects.Length, audio.Started - audio.Count("theme"));
+        Assert.Equal(1, audio.Count("theme"));
+    }
+
+    [Fact]
     public void The_losing_script_runs_off_the_end_of_the_first_map()
     {
         Quillon.Game game = PlayScript("map1-lose.input", 9f);
@@ -110,6 +127,10 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
     [InlineData("CrateHop-win.input", "CrateHop")]
+    [InlineData("ParkingBay-win.input", "ParkingBay")]
+    [InlineData("DoubleParking-win.input", "DoubleParking")]
+    [InlineData("SunSpot-win.input", "SunSpot")]
+    [InlineData("TideLine-win.input", "TideLine")]
     [InlineData("PenaltyRun-win.input", "PenaltyRun")]
     [InlineData("HoopDream-win.input", "HoopDream")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)

@@ -14,15 +14,15 @@ public abstract class GameTestBase : IDisposable
 
     protected GameTestBase()
     {
+        EngineState.Reset();
+        GameState.Reset();
         Log.ConsoleEnabled = false;
         Logs = new TestLogSink();
         TempDir = Path.Combine(Path.GetTempPath(), "quillon-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(TempDir);
         DataPaths.SetOverride(Path.Combine(TempDir, "data"));
-        PersistentSettings.Close();
-        Assets.Root = null!;
         AppInfo.IsTestBuild = true;
-        ResetStatics();
+        UseEnglish();
         Runtime = new EngineRuntime();
     }
 
@@ -32,31 +32,17 @@ public abstract class GameTestBase : IDisposable
 
     protected string TempDir { get; }
 
-    static void ResetStatics()
-    {
-        QLBehaviour.ClearRegistry();
-        Quillon.Game.ClearInstance();
-        QLManager.ClearInstance();
-        BaseManager.QLMANAGER = null;
-        BaseManager.CROSSPROMO = null;
-        RequestManager.DEV_MODE = false;
-        RequestManager.UseAddresses("", "");
-        KeyboardProvider.Opener = null;
-        StateLog.Close();
-        QLConfig.OverridePath = null;
-        KitRandom.Override = null;
-        I18nManager.sessionLanguage = null;
-        // The test machine's locale must not pick the language a test plays in.
-        AppInfo.SystemLanguage = SystemLanguage.English;
-    }
+    // The test machine's locale must not pick the language a test plays in.
+    static void UseEnglish() => AppInfo.SystemLanguage = SystemLanguage.English;
 
     /// <summary>Ends this run through the quit path and starts a fresh runtime on the same data folder, as a relaunch does.</summary>
     protected void Restart()
     {
         Runtime.Quit();
         Runtime.Dispose();
-        ResetStatics();
+        GameState.Reset();
         PersistentSettings.Close();
+        UseEnglish();
         Runtime = new EngineRuntime();
     }
 
@@ -85,23 +71,11 @@ public abstract class GameTestBase : IDisposable
 
     protected void Step(int frames = 1) => Runtime.RunFrames(frames, Frame);
 
-    /// <summary>Ends the program as a quit does and starts a fresh runtime on the same save folder.</summary>
-    protected void RestartProgram()
-    {
-        Runtime.Quit();
-        Runtime.Dispose();
-        ResetStatics();
-        PersistentSettings.Close();
-        Runtime = new EngineRuntime();
-    }
-
     public virtual void Dispose()
     {
         Runtime.Dispose();
-        ResetStatics();
-        PersistentSettings.Close();
-        DataPaths.SetOverride(null);
-        Assets.Root = null!;
+        GameState.Reset();
+        EngineState.Reset();
         Logs.Dispose();
         GC.SuppressFinalize(this);
         try

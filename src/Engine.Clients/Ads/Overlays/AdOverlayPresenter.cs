@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 
 namespace Engine.Clients.Ads.Overlays;
 
@@ -21,6 +22,31 @@ public sealed class AdOverlayPresenter : IDisposable
         client.BannerChanged.AddListener(OnBannerChanged);
         client.ConsentFlowChanged.AddListener(OnConsentChanged);
         client.MediationDebuggerVisibilityChanged.AddListener(OnDebuggerChanged);
+        if (EngineRuntime.HasCurrent)
+            EngineRuntime.Current.GetSystem<BackButton>().Register(OnBack, AdOverlayOrder.Banner);
+    }
+
+    /// <summary>
+    /// The back key over the client's screens, topmost first: it closes the debugger, and a full-screen ad once its
+    /// close control is offered. While an ad or the consent screens are up it goes no further, so the game under
+    /// them never sees it.
+    /// </summary>
+    bool OnBack()
+    {
+        if (_client.IsMediationDebuggerShowing)
+        {
+            _client.HideMediationDebugger();
+            return true;
+        }
+        if (ConsentFlow is { } consent && consent)
+            return true;
+        if (_client.ShowingAd is { } ad)
+        {
+            if (ad.CanClose)
+                ad.Close();
+            return true;
+        }
+        return false;
     }
 
     public FullScreenAdOverlay? FullScreenAd { get; private set; }
@@ -123,6 +149,8 @@ public sealed class AdOverlayPresenter : IDisposable
         _client.BannerChanged.RemoveListener(OnBannerChanged);
         _client.ConsentFlowChanged.RemoveListener(OnConsentChanged);
         _client.MediationDebuggerVisibilityChanged.RemoveListener(OnDebuggerChanged);
+        if (EngineRuntime.HasCurrent)
+            EngineRuntime.Current.FindSystem<BackButton>()?.Unregister(OnBack);
         Remove(FullScreenAd);
         Remove(ConsentFlow);
         Remove(MediationDebugger);

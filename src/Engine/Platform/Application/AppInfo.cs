@@ -20,9 +20,20 @@ public static class AppInfo
     public static string Version => _version ??= VersionFromInformational(
         Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
-    public static string PackageId { get; set; } = "com.quillon.game";
+    // Neutral until the program names itself with UseIdentity: the engine knows no product.
+    public static string PackageId { get; set; } = DefaultPackageId;
 
-    public static string ProductName { get; set; } = "Quillon";
+    public static string ProductName { get; set; } = DataPaths.DefaultProductFolderName;
+
+    public const string DefaultPackageId = "app";
+
+    /// <summary>Names the program: its product name, its package id and the folder its data lives in.</summary>
+    public static void UseIdentity(string productName, string packageId)
+    {
+        ProductName = productName;
+        PackageId = packageId;
+        DataPaths.ProductFolderName = productName;
+    }
 
     /// <summary>True for --dev or a Debug build of the entry assembly, unless set otherwise.</summary>
     public static bool IsTestBuild
@@ -91,6 +102,17 @@ public static class AppInfo
 
     /// <summary>Forgets a quit request (tests; a host that declined to quit).</summary>
     public static void ClearQuitRequest() => _quitRequested = false;
+
+    /// <summary>Back to the state of a fresh process: no identity, build kind and language detected again, no overrides.</summary>
+    internal static void Reset()
+    {
+        ProductName = DataPaths.DefaultProductFolderName;
+        PackageId = DefaultPackageId;
+        _isTestBuild = null;
+        _systemLanguage = null;
+        UrlOpenerOverride = null;
+        _quitRequested = false;
+    }
 
     /// <summary>"1.2.0+abc" (the SDK appends the commit) reads "1.2.0"; nothing reads the fallback.</summary>
     internal static string VersionFromInformational(string? informational)

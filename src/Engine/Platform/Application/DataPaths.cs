@@ -9,7 +9,8 @@ namespace Engine.Platform;
 /// </summary>
 public static class DataPaths
 {
-    public const string DefaultProductFolderName = "Quillon";
+    // A program names its own folder (AppInfo.UseIdentity); this one is for a program that does not.
+    public const string DefaultProductFolderName = "App";
 
     static readonly object Gate = new();
     static string? _override;
@@ -61,6 +62,18 @@ public static class DataPaths
             if (_override == full && _resolved is not null)
                 return;
             _override = full;
+            _resolved = null;
+        }
+        PersistentSettings.OnDataPathChanged();
+    }
+
+    /// <summary>Back to the platform's place under the default product folder.</summary>
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            _override = null;
+            _productFolderName = DefaultProductFolderName;
             _resolved = null;
         }
         PersistentSettings.OnDataPathChanged();

@@ -45,8 +45,8 @@ public static class MenuHomeLayout
     {
         RectTransform header = UiBuild.Band("Header", s, 1f, 380f, -190f);
         Transform h = header.Transform;
-        UiBuild.Rect("TitleShade", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f - 10f)).Label("QUILLON", ScreenStyle.TitleSize, new Color(0.05f, 0.02f, 0.2f, 0.45f));
-        UiBuild.Rect("Title", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f)).Label("QUILLON", ScreenStyle.TitleSize, Color.White);
+        UiBuild.Rect("TitleShade", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f - 10f)).Label("QUILLON", ScreenStyle.TitleSize, new Color(0.05f, 0.02f, 0.2f, 0.45f), translated: false);
+        UiBuild.Rect("Title", h, UiBuild.Center, new Vector2(760f, 160f), new Vector2(0f, 30f)).Label("QUILLON", ScreenStyle.TitleSize, Color.White, translated: false);
         UiBuild.Rect("Subtitle", h, UiBuild.Center, new Vector2(760f, 70f), new Vector2(0f, -80f)).Label("CHOOSE A LEVEL", ScreenStyle.SmallSize + 4f, ScreenStyle.Lavender);
 
         RectTransform pill = UiBuild.Rect("StarTotal", h, new Vector2(0f, 0.5f), new Vector2(290f, 112f), new Vector2(60f + 145f, 30f));

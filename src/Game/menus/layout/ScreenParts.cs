@@ -42,14 +42,25 @@ public static class ScreenParts
         shine.Decor(new Color(1f, 1f, 1f, 0.18f), ImageShape.RoundedRectangle, size.Y * 0.18f);
 
         float iconSize = size.Y * 0.5f;
-        float textWidth = Math.Min(size.X - 80f, label.Length * textSize * 0.66f);
-        float gap = icon is null ? 0f : iconSize + 28f;
-        float left = -(gap + textWidth) * 0.5f;
+        float gap = 28f;
+        float room = size.X - 80f - (icon is null ? 0f : iconSize + gap);
+        RectTransform? iconRect = null;
         if (icon is not null)
-            UiBuild.Rect("Icon", root.Transform, UiBuild.Center, new Vector2(iconSize), new Vector2(left + iconSize * 0.5f, 2f)).Icon(icon, Color.White);
-        RectTransform text = UiBuild.Rect("Label", root.Transform, UiBuild.Center, new Vector2(textWidth + 40f, size.Y), new Vector2(left + gap + textWidth * 0.5f, 4f));
+        {
+            iconRect = UiBuild.Rect("Icon", root.Transform, UiBuild.Center, new Vector2(iconSize), new Vector2(0f, 2f));
+            iconRect.Icon(icon, Color.White);
+        }
+        RectTransform text = UiBuild.Rect("Label", root.Transform, UiBuild.Center, new Vector2(room, size.Y), new Vector2(0f, 4f));
         UiBuild.Rect("Shade", text.Transform, UiBuild.Center, text.SizeDelta, new Vector2(0f, -6f)).Label(label, textSize, new Color(0f, 0f, 0f, 0.22f));
-        UiBuild.Fill("Text", text.Transform).Label(label, textSize, Color.White);
+        Text caption = UiBuild.Fill("Text", text.Transform).Label(label, textSize, Color.White);
+        IconCaption pair = root.Add<IconCaption>();
+        pair.icon = iconRect;
+        pair.caption = text;
+        pair.text = caption;
+        pair.iconSize = iconSize;
+        pair.gap = gap;
+        pair.maxWidth = room;
+        pair.y = 4f;
         return root.AsButton(faceImage);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Quillon.Toolbelt;
 
 namespace Quillon;
 
@@ -19,6 +20,9 @@ public static class UiBuild
 
     public static readonly Color Ink = new(0.11f, 0.13f, 0.2f, 1f);
     public static readonly Color Shadow = new(0.05f, 0.07f, 0.14f, 0.55f);
+
+    /// <summary>How far a label may shrink to fit, as a share of its size.</summary>
+    public const float MinFitScale = 0.55f;
 
     /// <summary>Puts a screen canvas on <paramref name="root"/>, scaled from the reference screen.</summary>
     public static RectTransform Screen(SceneObject root, int sortOrder)
@@ -92,10 +96,11 @@ public static class UiBuild
         return image;
     }
 
-    /// <summary>A one-line bold label that pointers go through.</summary>
-    public static Text Label(this RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
+    /// <summary>A one-line bold label that pointers go through; <paramref name="translated"/> off keeps it as written (a name).</summary>
+    public static Text Label(this RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter,
+        bool translated = true)
     {
-        Text text = Text(r, value, fontSize, color, alignment);
+        Text text = Text(r, value, fontSize, color, alignment, translated);
         text.Wrap = false;
         return text;
     }
@@ -112,7 +117,13 @@ public static class UiBuild
 
     public static T Add<T>(this RectTransform r) where T : Component, new() => r.SceneObject.AddComponent<T>();
 
-    public static Text Text(RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter)
+    /// <summary>
+    /// A bold text that pointers go through. Authored words are shown in the player's language: the text
+    /// gets an <see cref="I18nElement"/> when it holds a letter (numbers, symbols and the empty text that
+    /// code fills later stay as they are).
+    /// </summary>
+    public static Text Text(RectTransform r, string value, float fontSize, Color color, Alignment alignment = Alignment.MiddleCenter,
+        bool translated = true)
     {
         Text text = r.SceneObject.AddComponent<Text>();
         text.Value = value;
@@ -121,7 +132,23 @@ public static class UiBuild
         text.Alignment = alignment;
         text.FontStyle = FontStyle.Bold;
         text.RaycastTarget = false;
+        // A translation longer than the authored text shrinks rather than spilling out of its place.
+        text.BestFit = true;
+        text.MinFontSize = fontSize * MinFitScale;
+        if (translated && HoldsWords(value))
+            r.SceneObject.AddComponent<I18nElement>();
         return text;
+    }
+
+    /// <summary>Whether a label's text is words to translate rather than a number or a symbol.</summary>
+    public static bool HoldsWords(string value)
+    {
+        foreach (char c in value)
+        {
+            if (char.IsLetter(c))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public static class BodyTemplates
         Chair(PType.ChairDoRotate),
         TorqueCars.Spinner(),
         TorqueCars.Tower(),
+        GlideBodies.Taxi(),
+        GlideBodies.Deckchair(),
         BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos),
         BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos),
     ];

@@ -48,6 +48,19 @@ public class SubPlayer : QLBehaviour
         return all;
     }
 
+    /// <summary>
+    /// Says once per body, with the live map's name, that a reference a motion needs is missing; the caller
+    /// then skips that motion and play goes on.
+    /// </summary>
+    protected void WarnMissing(ref bool reported, string what)
+    {
+        if (reported)
+            return;
+        reported = true;
+        Map? map = GAME ? GAME!.map : null;
+        Log.Warning($"[{GetType().Name}] Map {(map ? map!.Name : "(none)")}: {what}.", this);
+    }
+
     /// <summary>Kills every tween of the list where it stands (no end value, no callback) and empties it.</summary>
     protected static void StopTweens(List<Tween> currentTweens) => BodyTweens.Stop(currentTweens);
 

@@ -36,8 +36,8 @@ public class RequestManager : BaseManager
     /// <summary>The client every request goes through.</summary>
     public static HttpClient Http => SharedHttp.Value;
 
-    /// <summary>Requests in flight that have a callback, oldest first.</summary>
-    public int PendingCount => _requests.Count;
+    /// <summary>Requests that have a callback still to run, oldest first.</summary>
+    public IEnumerable<WebRequest> PendingRequests => _requests.Select(p => p.Key);
 
     protected override void OnWake()
     {
