@@ -31,6 +31,7 @@ public sealed class PlayerAnimAndMoveTests : PlayTestBase
     {
         UseResources(BallCourse.Files(map));
         GameFlow = Boot();
+        GameFlow.menuGame!.uiJoystick!.showGuardSeconds = 0f;
         Step();
         GameFlow.state = States.Playing;
         Step();
