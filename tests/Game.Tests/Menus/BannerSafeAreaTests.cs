@@ -67,9 +67,23 @@ public sealed class BannerSafeAreaTests : AdsTestBase
         Assert.NotEmpty(buttons);
         foreach (Button b in buttons)
         {
-            UIRect r = RectTransform.Of(b.SceneObject).ScreenRect;
+            UIRect r = PressablePart(b);
+            if (r.IsEmpty)
+                continue;
             Assert.True(r.Y >= bannerTop - 0.5f, $"{b.Name} on {state} reaches down to {r.Y}, under the banner's top at {bannerTop}");
         }
+    }
+
+    /// <summary>The part of a button that a press can reach: a cell scrolled out of the level grid's viewport has none.</summary>
+    static UIRect PressablePart(Button b)
+    {
+        UIRect r = RectTransform.Of(b.SceneObject).ScreenRect;
+        for (Transform? t = b.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ClipArea>() is { } clip)
+                r = r.Intersect(RectTransform.Of(clip.SceneObject).ScreenRect);
+        }
+        return r;
     }
 
     [Fact]

@@ -149,4 +149,29 @@ public sealed class PlaythroughTests : GameTestBase
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
     }
+
+    [Theory]
+    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
+    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
+    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
+    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
+    {
+        Quillon.Game game = PlayScript(file, 6f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        // The stunt fired once on the way (the mover map has none).
+        Assert.Equal(figure is null ? [] : [figure], Log("stunt").Select(e => e.GetProperty("figure").GetString()));
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
+    }
 }

@@ -33,7 +33,7 @@ public static class MenuLoseLayout
             "RETRY", GameSprites.Get(GameSprites.Retry));
         lose.bSkip = ScreenParts.BigButton(c, "bSkip", UiBuild.Bottom, big, new Vector2(0f, 370f), ScreenStyle.Purple, ScreenStyle.PurpleEdge,
             "SKIP", GameSprites.Get(GameSprites.Video));
-        RectTransform adTag = UiBuild.Rect("AdTag", lose.bSkip.Transform, new Vector2(1f, 1f), new Vector2(120f, 64f), new Vector2(-40f, -8f));
+        RectTransform adTag = UiBuild.Rect("AdTag", lose.bSkip.Transform, new Vector2(1f, 1f), new Vector2(190f, 64f), new Vector2(-60f, -8f));
         adTag.Decor(ScreenStyle.Gold, ImageShape.RoundedRectangle, 32f);
         UiBuild.Fill("Text", adTag.Transform).Label("AD", 40f, ScreenStyle.Ink);
         lose.bMenu = ScreenParts.BigButton(c, "bMenu", UiBuild.Bottom, new Vector2(800f, 170f), new Vector2(0f, 140f), ScreenStyle.Blue,
