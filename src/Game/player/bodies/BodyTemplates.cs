@@ -19,6 +19,7 @@ public static class BodyTemplates
         TorqueCars.Tower(),
         GlideBodies.Taxi(),
         GlideBodies.Deckchair(),
+        TurningCars.Rally(),
     ];
 
     public static SceneObject Car(PType type)
