@@ -34,7 +34,8 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
     {
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        using DisplayProbe? display = DisplayProbe.TryOpen(out string reason);
+        if (display is null)
         {
             Log.Error($"The window could not be opened: {reason}.");
             return null;

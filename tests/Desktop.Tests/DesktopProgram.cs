@@ -100,17 +100,8 @@ internal static class DesktopProgram
         : null;
 
     /// <summary>Runs with extra (or replaced) environment variables.</summary>
-    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        Result r = RunOnce(window, environment, args);
-        // Mesa's software GL can fault while a window is being set up on a heavily loaded machine. That is the
-        // driver, not the game; a fault that comes back on a second start is reported as it is.
-        if (window && r.ExitCode == SegmentationFault)
-            r = RunOnce(window, environment, args);
-        return r;
-    }
-
-    const int SegmentationFault = 139;
+    public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunOnce(window, environment, args);
 
     static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
     {

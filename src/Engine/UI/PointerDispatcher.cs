@@ -114,7 +114,10 @@ internal sealed class PointerDispatcher
         Refresh(pressed);
         drag?.EndDrag(e.Position);
         if (pressed is not null && ReferenceEquals(pressed, under) && pressed.IsInteractable())
+        {
+            _ui.RaiseClicked(pressed);
             pressed.Click();
+        }
     }
 
     void Move(UIPointer p, Vector2 position)

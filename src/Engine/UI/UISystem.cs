@@ -46,6 +46,21 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     /// <summary>How far (screen pixels) a pointer moves before a scroll view starts dragging.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Raised for every widget a pointer clicks, before the widget's own listeners (a click sound, say).</summary>
+    public EngineEvent<Widget> Clicked { get; } = new();
+
+    internal void RaiseClicked(Widget widget)
+    {
+        try
+        {
+            Clicked.Invoke(widget);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A click listener failed: {e}", widget);
+        }
+    }
+
     /// <summary>The root canvases in drawing order, as of the last layout pass.</summary>
     public IReadOnlyList<Canvas> Canvases => _drawOrder;
 

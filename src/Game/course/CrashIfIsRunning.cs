@@ -23,6 +23,7 @@ public class CrashIfIsRunning : QLBehaviour
             return;
         Player player = PLAYER;
         StateLog.Write("crash", ("at", Name), ("frame", Time.FrameCount));
+        GameSounds.Crashed();
         player.canAccel = false;
         RigidBody? rb = player._rb;
         if (rb)

@@ -60,6 +60,7 @@ public static class GameScene
         MenuGame hud = hudObject.AddComponent<MenuGame>();
         HudLayout.Build(hud, data.MenuGame.tapToStartText);
         hud.uiJoystick!.isStatic = data.MenuGame.joystickIsStatic;
+        hud.uiJoystick.showGuardSeconds = data.MenuGame.tapGuardSeconds;
 
         SceneObject winObject = NewInactive("MenuWin");
         MenuWin win = winObject.AddComponent<MenuWin>();
@@ -71,6 +72,7 @@ public static class GameScene
 
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
+        gameObject.AddComponent<GameAudio>();
         gameObject.AddComponent<ScreenBackKey>();
         game.menuHome = home;
         game.menuGame = hud;

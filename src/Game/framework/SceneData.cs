@@ -61,6 +61,9 @@ public sealed class SceneData
         public string tapToStartText { get; set; } = "TAP TO START";
 
         public bool joystickIsStatic { get; set; }
+
+        /// <summary>Real seconds after a level is shown before a touch may start its run.</summary>
+        public float tapGuardSeconds { get; set; } = 0.25f;
     }
 
     public sealed class ResourcesManagerData

@@ -43,7 +43,10 @@ public class CaseLayout : QLBehaviour
     void OnTap()
     {
         if (!isUnlocked)
+        {
+            GameSounds.LockedCellTapped();
             PlayLockAnim();
+        }
         MenuHome? home = Home();
         if (home)
             home!.UnSelectAll(isSelected ? null : this);
@@ -93,7 +96,11 @@ public class CaseLayout : QLBehaviour
             .Append(Tweens.Rotate(t, Upright, 0.25f))
             .Append(Tweens.Scale(t, Vector3.Zero, 0.5f))
             .SetTarget(this)
-            .OnComplete(ShowUnlocked);
+            .OnComplete(() =>
+            {
+                GameSounds.MapUnlocked();
+                ShowUnlocked();
+            });
     }
 
     void ShowUnlocked()

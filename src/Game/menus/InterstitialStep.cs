@@ -1,3 +1,4 @@
+using Engine.UI;
 using Quillon.Toolbelt;
 
 namespace Quillon;
@@ -17,5 +18,17 @@ public static class InterstitialStep
             hub.adsManager!.ShowInterstitial(then, -1f, false);
         else
             then();
+    }
+
+    /// <summary>Makes <paramref name="button"/> run <paramref name="afterAd"/> after the interstitial step, while the game is still there.</summary>
+    public static void Connect(Button? button, Action afterAd)
+    {
+        if (!button)
+            return;
+        button!.OnClick.AddListener(() => Run(() =>
+        {
+            if (QLBehaviour.GAME)
+                afterAd();
+        }));
     }
 }

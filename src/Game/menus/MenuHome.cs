@@ -80,57 +80,16 @@ public class MenuHome : QLBehaviour
         return UnreachableThreshold;
     }
 
-    // Stars.
+    // Stars, counted by the star rules.
 
-    /// <summary>
-    /// The star rule: of <paramref name="winIndex"/> zones, <paramref name="winCpt"/> are won. 75 % or more gives
-    /// 3 stars, 50 % or more 2, anything above 0 one. With no zones the share is not a number and gives 0.
-    /// </summary>
-    public static int CalculateStarsByWin(int winIndex, int winCpt)
-    {
-        double p = (double)winCpt / winIndex * 100.0;
-        if (p >= 75.0)
-            return 3;
-        if (p >= 50.0)
-            return 2;
-        if (p > 0.0)
-            return 1;
-        return 0;
-    }
+    /// <summary>Of <paramref name="winIndex"/> zones, <paramref name="winCpt"/> are won: the stars that gives.</summary>
+    public static int CalculateStarsByWin(int winIndex, int winCpt) => StarRules.ByShareWon(winIndex, winCpt);
 
     /// <summary>The stars of <paramref name="map"/>, reading its zone scores under the map number <paramref name="mapIdx"/>.</summary>
-    public int CalculateStarsByMap(Map? map, int mapIdx)
-    {
-        if (!map)
-            return 0;
-        List<WinPos> zones = map!.winPosList;
-        return CalculateStarsByWin(zones.Count, CountWon(zones.Count, mapIdx));
-    }
-
-    static int CountWon(int zones, int mapIdx)
-    {
-        if (!DATAMANAGER)
-            return 0;
-        int won = 0;
-        for (int w = 0; w < zones; w++)
-        {
-            if (DATAMANAGER!.GetWinUnlocked(mapIdx, w))
-                won++;
-        }
-        return won;
-    }
+    public int CalculateStarsByMap(Map? map, int mapIdx) => StarRules.OfMap(map, mapIdx);
 
     /// <summary>The player's star total over the cells of the grid, each map read under its own number.</summary>
-    public int CalculateAllStars()
-    {
-        int total = 0;
-        foreach (CaseLayout cell in caseLayouts)
-        {
-            if (cell && cell.mapToGo)
-                total += CalculateStarsByMap(cell.mapToGo, cell.mapToGo!.mapIndex);
-        }
-        return total;
-    }
+    public int CalculateAllStars() => StarRules.Total(caseLayouts);
 
     // The grid.
 

@@ -50,8 +50,7 @@ public class MenuWin : QLBehaviour
     void ShowWonMap()
     {
         Map? won = GAME ? GAME!.lastMap : null;
-        MenuHome? home = GAME ? GAME!.menuHome : null;
-        int earned = won && home ? home!.CalculateStarsByMap(won, won!.mapIndex) : 0;
+        int earned = won ? StarRules.OfMap(won, won!.mapIndex) : 0;
         for (int i = 0; i < stars.Count; i++)
         {
             if (stars[i])
@@ -65,27 +64,16 @@ public class MenuWin : QLBehaviour
 
     protected override void OnFirstFrame()
     {
-        Connect(bNext, () =>
+        InterstitialStep.Connect(bNext, () =>
         {
             GAME!.lastMap = null;
             GAME.currentMapIndex += 1;
             GAME.state = Game.States.Playing;
         });
-        Connect(bMenu, () => GAME!.state = Game.States.Home);
-        Connect(bRetry, () => GAME!.state = Game.States.Playing);
+        InterstitialStep.Connect(bMenu, () => GAME!.state = Game.States.Home);
+        InterstitialStep.Connect(bRetry, () => GAME!.state = Game.States.Playing);
     }
 
-    /// <summary>The button's action after the interstitial step.</summary>
-    internal static void Connect(Button? button, Action afterAd)
-    {
-        if (!button)
-            return;
-        button!.OnClick.AddListener(() => InterstitialStep.Run(() =>
-        {
-            if (GAME)
-                afterAd();
-        }));
-    }
 
     internal static void SetActive(Button? button, bool active)
     {

@@ -17,6 +17,10 @@ public class StarBadge : QLBehaviour
         if (image)
             image!.Color = earned ? earnedColor : emptyColor;
         Tweens.KillAll(Transform);
-        Tweens.Scale(Transform, Vector3.One, 0.45f).From(Vector3.Zero).SetDelay(0.15f + 0.18f * order).SetEase(Ease.OutBack);
+        float delay = 0.15f + 0.18f * order;
+        Tweens.Scale(Transform, Vector3.One, 0.45f).From(Vector3.Zero).SetDelay(delay).SetEase(Ease.OutBack);
+        // A tween, not a delayed callback: the badge may be shown before its screen is active.
+        if (earned)
+            Tweens.Sequence().AppendInterval(delay).AppendCallback(() => GameSounds.StarEarned(order)).SetTarget(Transform);
     }
 }

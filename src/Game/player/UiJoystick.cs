@@ -42,8 +42,16 @@ public class UiJoystick : QLBehaviour
     public Image? iBg;
     public Image? iPoint;
 
+    /// <summary>
+    /// Real seconds after <see cref="GuardNewTouches"/> (the HUD shown for a level) during which a new touch is
+    /// not taken: the quick taps that chose the level (NEXT, RETRY) must not start its run or release it. Scene value.
+    /// </summary>
+    public float showGuardSeconds = 0.25f;
+
     PanRecognizer? _pan;
     bool _isPan;
+    bool _ignoringPan;
+    float _shownAt = float.NegativeInfinity;
     Vector2 _startPos;
     Vector2 _pos;
 
@@ -72,6 +80,16 @@ public class UiJoystick : QLBehaviour
         base.OnDestroyed();
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        // A touch that began on the screen before this one is not the joystick's.
+        _ignoringPan = _pan is not null && _pan.State is GestureState.Began or GestureState.Executing;
+    }
+
+    /// <summary>Starts the guard: touches that begin within <see cref="showGuardSeconds"/> of real time from now are ignored.</summary>
+    public void GuardNewTouches() => _shownAt = Time.RealtimeSinceStartup;
+
     /// <summary>The radius in screen pixels.</summary>
     public float GetMaxDistance() => MAX_DISTANCE * ScreenScaleH();
 
@@ -79,6 +97,14 @@ public class UiJoystick : QLBehaviour
     {
         if (IsDestroyed || !SceneObject.ActiveInHierarchy)
             return;
+        if (p.State == GestureState.Began)
+            _ignoringPan = Time.RealtimeSinceStartup - _shownAt < showGuardSeconds;
+        if (_ignoringPan)
+        {
+            if (p.State is GestureState.Ended or GestureState.Cancelled)
+                _ignoringPan = false;
+            return;
+        }
         switch (p.State)
         {
             case GestureState.Began:

@@ -1,7 +1,7 @@
 using System.Collections;
+using Engine.Clients.Ads;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Clients.Ads;
 using Engine.UI;
 
 namespace Quillon.Toolbelt;
@@ -11,7 +11,7 @@ namespace Quillon.Toolbelt;
 /// rewarded ads answering yes or no, and the bottom banner, all through the ad-mediation client. The game is
 /// frozen (time scale 0) and the music paused while a full-screen ad is on screen.
 /// </summary>
-public class AdsManager : BaseManager
+public partial class AdsManager : BaseManager
 {
     public const string NotInitWarning = "[Ads] not init";
     public const string BannerPlacement = "MY_BANNER_PLACEMENT";
@@ -36,8 +36,8 @@ public class AdsManager : BaseManager
     public Image? iInterstitial;
     public Image? iLoader;
     public Image? iBanner;
-    bool _rewardedVisible;
-    bool _interstitialVisible;
+    FullScreenAdSlot? _interstitial;
+    FullScreenAdSlot? _rewarded;
     public Action<bool>? aRewarded;
     public Action? aInterstitial;
     bool _finishRewarded;
@@ -55,9 +55,9 @@ public class AdsManager : BaseManager
     AdMediationClient? _client;
     Color _bannerBackdrop = Opaque;
 
-    public bool rewardedVisible => _rewardedVisible;
+    public bool rewardedVisible => _rewarded is { Visible: true };
 
-    public bool interstitialVisible => _interstitialVisible;
+    public bool interstitialVisible => _interstitial is { Visible: true };
 
     /// <summary>Seconds left before an interstitial may show; assigning does nothing.</summary>
     public float delayInterstitial
@@ -193,260 +193,7 @@ public class AdsManager : BaseManager
         }
     }
 
-    // ----- banner -----
-
-    void SetupBanner()
-    {
-        ApplyBannerTransparency();
-        // At set-up the configuration flag alone decides; a later override change applies the full rule.
-        SetBannerBackdrop(Settings.TransparentBannerBackground ? Transparent : Opaque);
-        string unit = GetBannerKey();
-        if (unit.Length == 0)
-            return;
-        _isEnableBanner = true;
-        AdMediationClient c = _client!;
-        c.CreateBanner(unit, BannerPosition.BottomCenter);
-        c.SetBannerPlacement(unit, BannerPlacement);
-        c.SetBannerBackgroundColor(unit, _bannerBackdrop);
-        c.Banner.Clicked.AddListener((_, _) => Analytics(a => a.BannerClick()));
-        c.Banner.Loaded.AddListener((_, _) => Analytics(a => a.BannerShow()));
-        c.Banner.RevenuePaid.AddListener((id, info) => adsBanner.Add(OnAdRevenuePaidEvent(id, info)));
-        if (Settings.UseBanners)
-            HideBanner(false);
-    }
-
-    void ApplyBannerTransparency()
-    {
-        bool transparent = _bannerTransparencyOverride switch
-        {
-            BooleanOverride.True => true,
-            BooleanOverride.False => false,
-            _ => Settings.TransparentBannerBackground,
-        };
-        SetBannerBackdrop(transparent ? Transparent : Opaque);
-    }
-
-    // The client draws the strip, so it gets the backdrop colour too.
-    void SetBannerBackdrop(Color color)
-    {
-        _bannerBackdrop = color;
-        if (iBanner)
-            iBanner!.Color = color;
-        if (_isEnableBanner && _client is not null)
-            _client.SetBannerBackgroundColor(GetBannerKey(), color);
-    }
-
-    /// <summary>Hides or shows the banner and its backdrop; logs "[Ads] not init" while the banner is not set up.</summary>
-    public void HideBanner(bool hide)
-    {
-        if (!_isEnableBanner || _client is null)
-        {
-            QLConfig.LogWarning(NotInitWarning);
-            return;
-        }
-        if (hide)
-            _client.HideBanner(GetBannerKey());
-        else
-            _client.ShowBanner(GetBannerKey());
-        SetImageActive(iBanner, !hide);
-    }
-
-    // ----- interstitials -----
-
-    void SetupInterstitial()
-    {
-        string unit = GetInterstitialKey();
-        if (unit.Length == 0)
-            return;
-        _isEnableInterstitial = true;
-        _delayInterstitial = GetInterstitialDelay();
-        FullScreenAdEvents e = _client!.Interstitial;
-        e.LoadFailed.AddListener((_, _) => RetryLater(LoadInterstitial));
-        e.DisplayFailed.AddListener((_, _) => OnInterstitialDisplayFailed());
-        e.Hidden.AddListener((_, _) => OnInterstitialHidden());
-        e.Displayed.AddListener((_, _) => OnInterstitialDisplayed());
-        e.Clicked.AddListener((_, _) => Analytics(a => a.InterstitialClick()));
-        e.RevenuePaid.AddListener((id, info) => adsInterstitial.Add(OnAdRevenuePaidEvent(id, info)));
-        LoadInterstitial();
-    }
-
-    void OnInterstitialDisplayed()
-    {
-        _interstitialVisible = true;
-        TimeScaleOff();
-        Analytics(a => a.InterstitialShow());
-        Store(s => s.IncrementInterstitialsNb());
-    }
-
-    void OnInterstitialHidden()
-    {
-        _interstitialVisible = false;
-        TimeScaleOn();
-        LoadInterstitial();
-        Music(m => m.UnPauseMusic());
-        SetImageActive(iInterstitial, false);
-        Action? then = aInterstitial;
-        aInterstitial = null;
-        Run(then);
-        _delayInterstitial = GetInterstitialDelay();
-    }
-
-    // An ad that never showed would otherwise leave its caller waiting for ever (a play button doing
-    // nothing), so the pending callback runs as if the ad had closed.
-    void OnInterstitialDisplayFailed()
-    {
-        LoadInterstitial();
-        Music(m => m.UnPauseMusic());
-        SetImageActive(iInterstitial, false);
-        Action? then = aInterstitial;
-        aInterstitial = null;
-        Run(then);
-    }
-
-    public void LoadInterstitial()
-    {
-        if (_client is not null)
-            _client.LoadInterstitial(GetInterstitialKey());
-    }
-
-    /// <summary>Whether <see cref="ShowInterstitial"/> would show an ad now.</summary>
-    public bool IsInterstitial(bool force = false) =>
-        _canDisplayInterstitial
-        && _isEnableInterstitial
-        && (_delayInterstitial <= 0f || force)
-        && _client is not null
-        && _client.IsInterstitialReady(GetInterstitialKey());
-
-    /// <summary>
-    /// Shows an interstitial when allowed and ready, and runs <paramref name="action"/> when it closes; otherwise
-    /// runs <paramref name="action"/> at once. The first request of a run never shows: it arms the next ones.
-    /// </summary>
-    public bool ShowInterstitial(Action? action = null, float delai = -1f, bool force = false)
-    {
-        bool ok = IsInterstitial(force);
-        if (ok)
-        {
-            SetImageActive(iInterstitial, delai >= 0f);
-            Music(m => m.PauseMusic());
-            aInterstitial = action;
-            if (delai > 0f)
-                StartRoutine(ShowInterstitialAfter(delai));
-            else
-                _ShowInterstitial();
-        }
-        else
-        {
-            _canDisplayInterstitial = true;
-            Run(action);
-        }
-        return ok;
-    }
-
-    IEnumerator ShowInterstitialAfter(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        _ShowInterstitial();
-    }
-
-    void _ShowInterstitial()
-    {
-        if (_client is not null)
-            _client.ShowInterstitial(GetInterstitialKey(), "", "");
-    }
-
-    /// <summary>The configured interval, unless the scene's override is 0 or more.</summary>
-    public float GetInterstitialDelay() => delayInterstitialOverride >= 0f ? delayInterstitialOverride : Settings.InterstitialInterval;
-
-    // ----- rewarded -----
-
-    void SetupRewarded()
-    {
-        string unit = GetRewardedKey();
-        if (unit.Length == 0)
-            return;
-        _isEnableRewarded = true;
-        RewardedAdEvents e = _client!.Rewarded;
-        e.RewardReceived.AddListener((_, _) => _finishRewarded = true);
-        e.Hidden.AddListener((_, _) => OnRewardedHidden());
-        e.LoadFailed.AddListener((_, _) => RetryLater(LoadRewardedAd));
-        e.DisplayFailed.AddListener((_, _) => OnRewardedDisplayFailed());
-        e.Displayed.AddListener((_, _) => OnRewardedDisplayed());
-        e.Clicked.AddListener((_, _) => Analytics(a => a.RewardedClick()));
-        e.RevenuePaid.AddListener((id, info) => adsRewarded.Add(OnAdRevenuePaidEvent(id, info)));
-        LoadRewardedAd();
-    }
-
-    void OnRewardedDisplayed()
-    {
-        _rewardedVisible = true;
-        TimeScaleOff();
-        Analytics(a => a.RewardedShow());
-        Store(s => s.IncrementRewardedsNb());
-    }
-
-    void OnRewardedHidden()
-    {
-        _rewardedVisible = false;
-        TimeScaleOn();
-        LoadRewardedAd();
-        Music(m => m.UnPauseMusic());
-        Action<bool>? answer = aRewarded;
-        aRewarded = null;
-        if (answer is not null)
-        {
-            bool earned = _finishRewarded;
-            Run(() => answer(earned));
-        }
-        if (RewardedResetsInterstitialTimer())
-            _delayInterstitial = GetInterstitialDelay();
-    }
-
-    /// <summary>Whether closing a rewarded ad restarts the interstitial interval: the configuration flag, unless overridden.</summary>
-    public bool RewardedResetsInterstitialTimer() => Settings.rewardedResetDelay
-        ? rewardedResetDelayOverride != BooleanOverride.False
-        : rewardedResetDelayOverride == BooleanOverride.True;
-
-    // As for interstitials: the caller gets its answer, no reward, instead of waiting for ever.
-    void OnRewardedDisplayFailed()
-    {
-        LoadRewardedAd();
-        Music(m => m.UnPauseMusic());
-        Action<bool>? answer = aRewarded;
-        aRewarded = null;
-        if (answer is not null)
-            Run(() => answer(false));
-    }
-
-    public void LoadRewardedAd()
-    {
-        if (_client is not null)
-            _client.LoadRewardedAd(GetRewardedKey());
-    }
-
-    public bool IsRewardBasedVideo() =>
-        _isEnableRewarded && _client is not null && _client.IsRewardedAdReady(GetRewardedKey());
-
-    /// <summary>Shows a rewarded ad if one is ready; <paramref name="action"/> later learns whether the reward was earned (false at once when none is ready).</summary>
-    public bool ShowRewarded(Action<bool>? action)
-    {
-        aRewarded = action;
-        bool ready = IsRewardBasedVideo();
-        if (ready)
-        {
-            Music(m => m.PauseMusic());
-            _finishRewarded = false;
-            _client!.ShowRewardedAd(GetRewardedKey(), "", "");
-        }
-        else
-        {
-            aRewarded = null;
-            if (action is not null)
-                Run(() => action(false));
-        }
-        return ready;
-    }
-
-    public bool IsInterstitialOrRewardedVisible() => _rewardedVisible || _interstitialVisible;
+    public bool IsInterstitialOrRewardedVisible() => rewardedVisible || interstitialVisible;
 
     // ----- frame -----
 
@@ -500,7 +247,7 @@ public class AdsManager : BaseManager
 
     // ----- helpers -----
 
-    void RetryLater(Action load)
+    internal void RetryLater(Action load)
     {
         if (SceneObject.ActiveInHierarchy)
             StartRoutine(AfterRealSeconds(LoadRetrySeconds, load));
@@ -529,6 +276,8 @@ public class AdsManager : BaseManager
         if (qlManager && qlManager!.dataManager)
             call(qlManager.dataManager!);
     }
+
+    internal static void UnpauseMusic() => Music(m => m.UnPauseMusic());
 
     static void Music(Action<SoundManager> call)
     {

@@ -99,6 +99,7 @@ public class SoundManager : BaseManager
         {
             source.PlayOneShot(clip);
         }
+        StateLog.Write("effect", ("name", song), ("key", s.key), ("loop", s.loop), ("frame", Time.FrameCount));
     }
 
     SoundElement? CreateElement(string song, string name)
@@ -158,6 +159,9 @@ public class SoundManager : BaseManager
     public AudioClip? GetEffectAudioClip(string song) => _rc && _rc!.effects.TryGetValue(song, out AudioClip? clip) ? clip : null;
 
     public AudioClip? GetMusicAudioClip(string song) => _rc && _rc!.musics.TryGetValue(song, out AudioClip? clip) ? clip : null;
+
+    /// <summary>True when a live sound object is stored under <paramref name="name"/> (the effect name followed by its key).</summary>
+    public bool HasEffect(string name) => _effects.TryGetValue(name, out SoundElement? element) && element;
 
     /// <summary>How many effect names and keys hold a sound object now.</summary>
     public int effectObjectCount => _effects.Count;

@@ -63,5 +63,6 @@ public class VibrationManager : BaseManager
             return;
         _vibrations[compound] = now + delta;
         client.Play(preset);
+        StateLog.Write("haptic", ("preset", preset.ToString()), ("key", key), ("frame", Time.FrameCount));
     }
 }

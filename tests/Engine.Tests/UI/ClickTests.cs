@@ -12,6 +12,7 @@ public class ClickTests : UITestBase
     readonly Canvas _canvas;
     readonly Button _button;
     int _clicks;
+    readonly List<Widget> _heardByTheSystem = [];
 
     public ClickTests()
     {
@@ -49,6 +50,12 @@ public class ClickTests : UITestBase
     [InlineData(Gesture.MoveAroundInside, 1)]
     public void AClickIsAPressAndAReleaseOnTheSameInteractableButton(Gesture gesture, int clicks)
     {
+        // The system's listeners hear a click first, before the button's own.
+        UI.Clicked.AddListener(w =>
+        {
+            Assert.Equal(_heardByTheSystem.Count, _clicks);
+            _heardByTheSystem.Add(w);
+        });
         switch (gesture)
         {
             case Gesture.PressAndReleaseInside:
@@ -107,6 +114,7 @@ public class ClickTests : UITestBase
                 break;
         }
         Assert.Equal(clicks, _clicks);
+        Assert.Equal(Enumerable.Repeat<Widget>(_button, clicks), _heardByTheSystem);
     }
 
     [Fact]

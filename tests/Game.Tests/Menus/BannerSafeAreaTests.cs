@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Engine.Core;
 using Engine.UI;
 using Game.Tests.Services;
@@ -15,12 +14,8 @@ public sealed class BannerSafeAreaTests : AdsTestBase
 {
     Quillon.Game BootWithBanner(int width, int height)
     {
-        string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(AdsConfig(), new JsonSerializerOptions { IncludeFields = true }));
-        QLConfig.OverridePath = path;
         Runtime.Screen.SetSize(width, height);
-        Quillon.Game game = Boot();
-        Step(3);
+        Quillon.Game game = BootGameWithAds();
         Assert.True(QLManager.instance!.adsManager!.iBanner!.SceneObject.ActiveInHierarchy);
         return game;
     }
@@ -67,9 +62,23 @@ public sealed class BannerSafeAreaTests : AdsTestBase
         Assert.NotEmpty(buttons);
         foreach (Button b in buttons)
         {
-            UIRect r = RectTransform.Of(b.SceneObject).ScreenRect;
+            UIRect r = PressablePart(b);
+            if (r.IsEmpty)
+                continue;
             Assert.True(r.Y >= bannerTop - 0.5f, $"{b.Name} on {state} reaches down to {r.Y}, under the banner's top at {bannerTop}");
         }
+    }
+
+    /// <summary>The part of a button that a press can reach: a cell scrolled out of the level grid's viewport has none.</summary>
+    static UIRect PressablePart(Button b)
+    {
+        UIRect r = RectTransform.Of(b.SceneObject).ScreenRect;
+        for (Transform? t = b.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ClipArea>() is { } clip)
+                r = r.Intersect(RectTransform.Of(clip.SceneObject).ScreenRect);
+        }
+        return r;
     }
 
     [Fact]

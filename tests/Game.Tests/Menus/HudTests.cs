@@ -82,7 +82,7 @@ public sealed class HudTests : PlayTestBase
         Step();
         QLBehaviour.DATAMANAGER!.SetDoNotShowTuto(true);
         GameFlow.state = States.Playing;
-        Run.Frames(10);
+        Run.Seconds(0.3f); // past the guard against taps carried over from the last screen
 
         Assert.False(Hud.iFinger!.Enabled);
         Assert.True(Hud.tTapToStartText!.Enabled);

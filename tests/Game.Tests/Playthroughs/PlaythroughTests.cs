@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Quillon;
@@ -32,11 +33,8 @@ public sealed class PlaythroughTests : GameTestBase
         if (pickMap is not null)
             PickInGrid(game, pickMap);
         double end = script.Entries[^1].At + extraSeconds;
-        while (Runtime.Time.RealTime < end)
-        {
-            script.Feed(Runtime.Pointers, Runtime.Time.RealTime + FixedDelta, Width, Height);
-            Runtime.Step(FixedDelta);
-        }
+        var loop = new HostLoop(Runtime, new HeadlessDevice(FixedDelta), FixedDelta) { Script = script };
+        loop.While(() => Runtime.Time.RealTime < end);
         Assert.True(script.Finished);
         return game;
     }
@@ -90,6 +88,23 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Fact]
+    public void The_winning_script_is_heard_and_felt_at_each_of_its_moments()
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript("map1-win.input", 6f);
+
+        string[] effects = [.. Log("effect").Select(e => e.GetProperty("name").GetString()!)];
+        Assert.Equal(["click", "run_start", "engine_loop", "whoosh", "tyre_squeal", "zone_enter", "win", "star", "star", "star"], effects);
+        Assert.Equal(["Selection", "SoftImpact", "LightImpact", "Success", "LightImpact", "LightImpact", "LightImpact"], Log("haptic").Select(e => e.GetProperty("preset").GetString()));
+        Assert.True(Quillon.Toolbelt.QLManager.instance!.soundManager!.HasMusic("theme"));
+        // What the log says was played reached the back end, and the theme once beside it.
+        Assert.Equal(effects.Length, audio.Started - audio.Count("theme"));
+        Assert.Equal(1, audio.Count("theme"));
+    }
+
+    [Fact]
     public void The_losing_script_runs_off_the_end_of_the_first_map()
     {
         Quillon.Game game = PlayScript("map1-lose.input", 9f);
@@ -114,6 +129,8 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("DoubleParking-win.input", "DoubleParking")]
     [InlineData("SunSpot-win.input", "SunSpot")]
     [InlineData("TideLine-win.input", "TideLine")]
+    [InlineData("PenaltyRun-win.input", "PenaltyRun")]
+    [InlineData("HoopDream-win.input", "HoopDream")]
     [InlineData("Zigzag-win.input", "Zigzag")]
     [InlineData("Hairpin-win.input", "Hairpin")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
@@ -131,5 +148,30 @@ public sealed class PlaythroughTests : GameTestBase
 
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
+    }
+
+    [Theory]
+    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
+    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
+    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
+    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
+    {
+        Quillon.Game game = PlayScript(file, 6f, mapName);
+
+        Assert.Equal(States.Win, game.state);
+        JsonElement decision = Assert.Single(Log("decision"));
+        Assert.True(decision.GetProperty("won").GetBoolean());
+        Assert.Equal(mapName, decision.GetProperty("map").GetString());
+        int mapIndex = decision.GetProperty("mapIndex").GetInt32();
+        int score = decision.GetProperty("score").GetInt32();
+        Assert.InRange(score, 1, 1000);
+        // The stunt fired once on the way (the mover map has none).
+        Assert.Equal(figure is null ? [] : [figure], Log("stunt").Select(e => e.GetProperty("figure").GetString()));
+
+        PersistentSettings.Close();
+        Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + "01", 0));
     }
 }

@@ -35,6 +35,8 @@ public abstract class PlayTestBase : GameTestBase
         if (mapJsons is { Length: > 0 })
             UseResources(CourseMaps.Files(mapJsons));
         GameFlow = Boot();
+        // These tests touch the level at once; the guard against taps carried over from the last screen has tests of its own.
+        GameFlow.menuGame!.uiJoystick!.showGuardSeconds = 0f;
         Step();
         GameFlow.state = States.Playing;
         Step();
