@@ -113,7 +113,7 @@ public class MenuGame : QLBehaviour
             tTapToStartText!.Enabled = true;
             Transform t = tTapToStartText.Transform;
             Tweens.KillAll(t);
-            Tweens.Scale(t, new Vector3(1.25f), 1f).From(Vector3.One).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutCubic);
+            Tweens.Scale(t, new Vector3(HudLayout.TapTextPulse), 1f).From(Vector3.One).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutCubic);
         }
         if (doNotShowFinger || !iFinger)
             return;

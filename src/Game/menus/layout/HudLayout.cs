@@ -9,6 +9,8 @@ public static class HudLayout
 {
     public const int SortOrder = 10;
     public const float ButtonSize = 170f;
+    public const float TapTextPulse = 1.25f;
+    public const float TapTextWidth = (QLBehaviour.ReferenceWidth - 60f) / TapTextPulse;
 
     public static readonly Color ScoreColor = new(1f, 0.88f, 0.3f, 1f);
     public static readonly Color ButtonColor = new(1f, 1f, 1f, 0.92f);
@@ -26,7 +28,8 @@ public static class HudLayout
         hud.fromPos2 = UiBuild.Rect("SlideFrom", safe, tutoAnchor, Vector2.Zero, new Vector2(-320f, 0f));
         hud.destPos2 = UiBuild.Rect("SlideTo", safe, tutoAnchor, Vector2.Zero, new Vector2(320f, 0f));
 
-        RectTransform tap = UiBuild.Rect("TapToStart", safe, new Vector2(0.5f, 0.47f), new Vector2(1150f, 200f));
+        // The text pulses up to TapTextPulse times its size, so its place leaves that much room inside the screen.
+        RectTransform tap = UiBuild.Rect("TapToStart", safe, new Vector2(0.5f, 0.47f), new Vector2(TapTextWidth, 200f));
         hud.tTapToStartText = UiBuild.ShadowedText(tap, tapToStartText, 112f, Color.White);
 
         RectTransform finger = UiBuild.Rect("Finger", safe, tutoAnchor, new Vector2(150f, 150f));

@@ -11,6 +11,7 @@ namespace Quillon;
 public static class MenuLoseLayout
 {
     public const int SortOrder = 30;
+    public const string NoVideoText = "No video available, try again later";
     static readonly Vector2 CardSize = new(1040f, 1500f);
 
     public static void Build(SceneObject root, MenuLose lose)
@@ -33,10 +34,12 @@ public static class MenuLoseLayout
             "RETRY", GameSprites.Get(GameSprites.Retry));
         lose.bSkip = ScreenParts.BigButton(c, "bSkip", UiBuild.Bottom, big, new Vector2(0f, 370f), ScreenStyle.Purple, ScreenStyle.PurpleEdge,
             "SKIP", GameSprites.Get(GameSprites.Video));
-        RectTransform adTag = UiBuild.Rect("AdTag", lose.bSkip.Transform, new Vector2(1f, 1f), new Vector2(120f, 64f), new Vector2(-40f, -8f));
+        RectTransform adTag = UiBuild.Rect("AdTag", lose.bSkip.Transform, new Vector2(1f, 1f), new Vector2(190f, 64f), new Vector2(-60f, -8f));
         adTag.Decor(ScreenStyle.Gold, ImageShape.RoundedRectangle, 32f);
         UiBuild.Fill("Text", adTag.Transform).Label("AD", 40f, ScreenStyle.Ink);
         lose.bMenu = ScreenParts.BigButton(c, "bMenu", UiBuild.Bottom, new Vector2(800f, 170f), new Vector2(0f, 140f), ScreenStyle.Blue,
             ScreenStyle.BlueEdge, "HOME", GameSprites.Get(GameSprites.Home), 68f);
+        lose.noVideoNote = FadingNote.Build(safe, "NoVideoNote", NoVideoText, UiBuild.Center, new Vector2(1100f, 130f),
+            new Vector2(0f, -CardSize.Y * 0.5f - 110f));
     }
 }

@@ -19,6 +19,8 @@ public static class BodyTemplates
         TorqueCars.Tower(),
         GlideBodies.Taxi(),
         GlideBodies.Deckchair(),
+        BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos),
+        BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos),
     ];
 
     public static SceneObject Car(PType type)
