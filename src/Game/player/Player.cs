@@ -300,6 +300,9 @@ public class Player : QLBehaviour
             if (!body)
                 continue;
             body!.Reset();
+            // Switched off at once: a turn the old body still runs on the player must not take one more step
+            // on the new level's player before the end of the frame removes it.
+            child.SetActive(false);
             Destroy(child);
         }
     }
