@@ -43,8 +43,8 @@ public class AnimatorBench
             foreach (string limb in Limbs)
                 new SceneObject(limb, parent);
             Animator a = root.AddComponent<Animator>();
-            a.controller = controller;
-            a.onEvent.AddListener(_ => _heard++);
+            a.Controller = controller;
+            a.OnEvent.AddListener(_ => _heard++);
             _animators[c] = a;
         }
         for (int i = 0; i < 120; i++)

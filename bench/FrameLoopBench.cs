@@ -17,20 +17,22 @@ public class FrameLoopBench
     }
 
     EngineRuntime _runtime = null!;
+    HostLoop _loop = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ConsoleEnabled = false;
         _runtime = new EngineRuntime();
+        _loop = new HostLoop(_runtime, new HeadlessDevice());
         for (int i = 0; i < 1000; i++)
             new SceneObject($"o{i}").AddComponent<Spinner>();
-        _runtime.RunFrames(120); // past the first-frame steps and list growth
+        _loop.Frames(120); // past the first-frame steps and list growth
     }
 
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();
 
     [Benchmark]
-    public void Frame() => _runtime.Step(1f / 60f);
+    public void Frame() => _loop.Step();
 }

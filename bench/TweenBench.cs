@@ -16,6 +16,7 @@ public class TweenBench
     const float FrameDelta = 1f / 60f;
 
     EngineRuntime _runtime = null!;
+    HostLoop _loop = null!;
     Transform[] _churnTargets = [];
     int _churnIndex;
 
@@ -31,6 +32,7 @@ public class TweenBench
     {
         Log.ConsoleEnabled = false;
         _runtime = new EngineRuntime();
+        _loop = new HostLoop(_runtime, new HeadlessDevice(FrameDelta), FrameDelta);
         var values = new float[Count];
         var vectors = new Vector3[Count];
         for (int i = 0; i < Count; i++)
@@ -66,7 +68,7 @@ public class TweenBench
     public void Cleanup() => _runtime.Dispose();
 
     [Benchmark(Description = "one frame, 10,000 running tweens")]
-    public void Frame() => _runtime.Step(FrameDelta);
+    public void Frame() => _loop.Step();
 
     [Benchmark(Description = "one frame, plus 4 short tweens started")]
     public void FrameWithChurn()
@@ -76,6 +78,6 @@ public class TweenBench
             Transform t = _churnTargets[_churnIndex++ & 63];
             Tweens.MoveX(t, _churnIndex & 15, 0.05f);
         }
-        _runtime.Step(FrameDelta);
+        _loop.Step();
     }
 }

@@ -8,7 +8,6 @@ using Engine.UI;
 using System.Runtime.InteropServices;
 using Quillon;
 using Quillon.Toolbelt;
-using RL = Raylib_cs.Raylib;
 
 namespace Desktop;
 
@@ -18,10 +17,7 @@ namespace Desktop;
 /// </summary>
 internal sealed class DesktopHost
 {
-    const float HeadlessDelta = 1f / 60f;
-
     readonly LaunchOptions _options;
-    volatile bool _interrupted;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -112,22 +108,15 @@ internal sealed class DesktopHost
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
 
-        RaylibWindow? window = null;
-        RaylibRenderSystem? renderer = null;
-        RaylibMouse? mouse = null;
+        WindowDevice? window = null;
         if (!o.Headless)
         {
-            window = RaylibWindow.Open(runtime, ProductInfo.Name, dataDir);
+            window = WindowDevice.Open(runtime, ProductInfo.Name, dataDir, ResourcesRoot, FontPath);
             if (window is null)
             {
                 Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
                 return 1;
             }
-            renderer = runtime.GetSystem<RaylibRenderSystem>();
-            renderer.Initialize(ResourcesRoot, FontPath);
-            mouse = new RaylibMouse();
-            if (RaylibAudioBackEnd.TryOpen() is { } audio)
-                runtime.GetSystem<AudioSystem>().UseBackEnd(audio);
         }
         else
         {
@@ -136,17 +125,24 @@ internal sealed class DesktopHost
             if (o.ScreenshotPath is not null)
                 Log.Warning("--screenshot is ignored in a headless run (nothing is drawn).");
         }
+        IHostDevice device = window is null ? new HeadlessDevice() : window;
+        RaylibRenderSystem? renderer = window?.Renderer;
+        var loop = new HostLoop(runtime, device, o.FixedDelta)
+        {
+            Script = script,
+            ScriptActed = a => PlayScripted(runtime, a),
+        };
 
         // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            _interrupted = true;
+            loop.Interrupt();
         };
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
         {
             c.Cancel = true;
-            _interrupted = true;
+            loop.Interrupt();
         });
 
         StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
@@ -163,42 +159,18 @@ internal sealed class DesktopHost
             GameBoot.Boot(runtime);
         }
 
-        int frames = 0;
-        while (!runtime.HasQuit)
-        {
-            float dt = o.FixedDelta ?? (window is null ? HeadlessDelta : RL.GetFrameTime());
-            if (_interrupted || (window?.CloseRequested ?? false) || AppInfo.QuitRequested)
-            {
-                // The last frame, drawn once more so the screenshot shows it.
-                if (renderer is not null && o.ScreenshotPath is not null && renderer.LastCapture is null)
-                {
-                    renderer.CapturePath = o.ScreenshotPath;
-                    runtime.Step(dt);
-                }
-                break;
-            }
-            window?.BeginFrame();
-            mouse?.Poll(runtime.Pointers);
-            if (window is not null)
-                RaylibBackKey.Poll(runtime.GetSystem<BackButton>());
-            script?.Feed(runtime.Pointers, runtime.Time.RealTime + dt, runtime.Screen.Width, runtime.Screen.Height, a => PlayScripted(runtime, a));
-            bool last = o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, runtime.Time.RealTime + dt);
-            if (last && renderer is not null && o.ScreenshotPath is not null)
-                renderer.CapturePath = o.ScreenshotPath;
-            runtime.Step(dt);
-            frames++;
-            if (last)
-                break;
-        }
+        loop.Run(
+            (frames, endsAt) => o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt),
+            o.ScreenshotPath);
 
         int framesRun = runtime.Time.FrameCount;
         double time = runtime.Time.RealTime;
         runtime.Quit();
         if (!QuitGrace.Wait(QuitGrace.DefaultLimit))
             Log.Warning("Some work was still running at exit.");
-        window?.Dispose();
+        device.Dispose();
         StateLog.Write("quit", ("frame", framesRun), ("time", Math.Round(time, 6)), ("frames", framesRun));
-        if (o.ScreenshotPath is not null && renderer is not null && renderer.LastCapture is null)
+        if (o.ScreenshotPath is not null && device.Draws && !device.HasCaptured)
             return 1;
         return 0;
     }

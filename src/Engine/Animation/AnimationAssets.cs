@@ -11,6 +11,10 @@ public static class AnimationAssets
 {
     public const string Tag = "[Animation]";
 
+    // Controllers are shared data: every character of a kind plays the same one, read once per resources folder.
+    static readonly Dictionary<(string Root, string Path), AnimatorController?> Controllers = [];
+    static readonly object Gate = new();
+
     public static AnimationClip? LoadClip(string path)
     {
         TextAsset? file = Assets.Load<TextAsset>(path);
@@ -30,7 +34,21 @@ public static class AnimationAssets
         }
     }
 
+    /// <summary>The controller at <paramref name="path"/>, read on the first request and shared after that.</summary>
     public static AnimatorController? LoadController(string path)
+    {
+        var key = (Assets.Root, path);
+        lock (Gate)
+        {
+            if (Controllers.TryGetValue(key, out AnimatorController? known) && known)
+                return known;
+            AnimatorController? read = ReadController(path);
+            Controllers[key] = read;
+            return read;
+        }
+    }
+
+    static AnimatorController? ReadController(string path)
     {
         TextAsset? file = Assets.Load<TextAsset>(path);
         if (file is null)

@@ -56,7 +56,7 @@ public sealed class AnimationSystem : EngineSystem
                 continue;
             try
             {
-                a.Advance(a.unscaledTime ? time.UnscaledFrameDelta : time.FrameDelta);
+                a.Advance(a.UnscaledTime ? time.UnscaledFrameDelta : time.FrameDelta);
             }
             catch (Exception e)
             {

@@ -12,13 +12,16 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? controller;
+    public AnimatorController? Controller;
+
+    /// <summary>Where to load <see cref="Controller"/> from on first use when none is set (see <see cref="AnimationAssets"/>).</summary>
+    public string? ControllerPath;
 
     /// <summary>Multiplies every state's speed.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     /// <summary>Plays on unscaled time, so it keeps moving while the game is frozen.</summary>
-    public bool unscaledTime;
+    public bool UnscaledTime;
 
     AnimatorController? _bound;
     Transform?[] _targets = [];
@@ -34,9 +37,10 @@ public sealed class Animator : Component
     bool _fading;
     int _entries;
     HashSet<string>? _warned;
+    string? _loadedPath;
 
     /// <summary>The names of the clips' events as playback passes them (once per pass).</summary>
-    public EngineEvent<string> onEvent { get; } = new();
+    public EngineEvent<string> OnEvent { get; } = new();
 
     /// <summary>The current state's name, or null before the animator has a controller.</summary>
     public string? CurrentStateName => Bind() ? _bound!.States[_state].Name : null;
@@ -109,7 +113,7 @@ public sealed class Animator : Component
 
         AnimatorState state = c.States[_state];
         float from = _stateTime;
-        _stateTime += dt * speed * state.Speed;
+        _stateTime += dt * Speed * state.Speed;
         if (state.Clip is { } clip && clip.Events.Length > 0 && _stateTime > from)
             FireEvents(clip, from, _stateTime);
 
@@ -194,7 +198,7 @@ public sealed class Animator : Component
     // False once a listener has switched the state: the rest of this pass's events belong to a clip no longer playing.
     bool Fire(string name, int entries)
     {
-        onEvent.Invoke(name);
+        OnEvent.Invoke(name);
         return entries == _entries && !IsDestroyed;
     }
 
@@ -253,7 +257,13 @@ public sealed class Animator : Component
     /// <summary>Binds the controller's channels to transforms below this object when the controller is new.</summary>
     bool Bind()
     {
-        AnimatorController? c = controller;
+        if (!Controller && !string.IsNullOrEmpty(ControllerPath) && ControllerPath != _loadedPath)
+        {
+            // Tried once per path: a missing file is reported once, not every frame.
+            _loadedPath = ControllerPath;
+            Controller = AnimationAssets.LoadController(ControllerPath);
+        }
+        AnimatorController? c = Controller;
         if (c == _bound)
             return _bound is not null && _state >= 0;
         if (!c)

@@ -99,6 +99,8 @@ internal sealed class ContactBook
                 PairEvent e = events[i];
                 if (e.Phase != ContactPhase.Exit && e.Pair.Dead)
                     continue;
+                if (e.Phase == ContactPhase.Enter)
+                    e.Pair.Announced = true;
                 ContactDispatcher.Deliver(e.Pair, e.Phase);
             }
         }
@@ -130,7 +132,8 @@ internal sealed class ContactBook
         {
             foreach (ContactPair p in ended)
             {
-                if (!p.Entered)
+                // A pair ended by a callback before its own enter was delivered owes nobody an exit.
+                if (!p.Announced)
                     continue;
                 if (notifyBoth)
                 {

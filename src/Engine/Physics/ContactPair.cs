@@ -12,7 +12,11 @@ internal sealed class ContactPair
     public ulong Key;
     public bool IsTrigger;
     public int Stamp;
+    /// <summary>The pair's enter is queued (it began in an earlier step, or in this one).</summary>
     public bool Entered;
+
+    /// <summary>The enter has reached the components; only then does an early end owe them an exit.</summary>
+    public bool Announced;
 
     /// <summary>Removed from the book; events still queued for it are dropped.</summary>
     public bool Dead;
@@ -25,6 +29,7 @@ internal sealed class ContactPair
         IsTrigger = trigger;
         Stamp = stamp;
         Entered = false;
+        Announced = false;
         Dead = false;
         ForA.ThisCollider = a;
         ForA.Collider = b;

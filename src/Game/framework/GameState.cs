@@ -24,6 +24,7 @@ public static class GameState
         KitRandom.Override = null;
         I18nManager.sessionLanguage = null;
         Engine.Clients.Ads.Overlays.AdTexts.Translate = null;
+        GameStill.Clear();
         ProductInfo.Apply();
     }
 }

@@ -12,12 +12,21 @@ public class MenuLose : QLBehaviour
     public Button? bMenu;
     public Button? bSkip;
 
+    /// <summary>"No video available, try again later", shown when a skip finds no rewarded ad.</summary>
+    public FadingNote? noVideoNote;
+
     protected override void OnFirstFrame()
     {
         InterstitialStep.Connect(bRetry, () => GAME!.state = Game.States.Playing);
         InterstitialStep.Connect(bMenu, () => GAME!.state = Game.States.Home);
         if (bSkip)
-            bSkip!.OnClick.AddListener(() => RewardedStep.Run(OnSkipRewarded));
+            bSkip!.OnClick.AddListener(() => RewardedStep.Run(OnSkipRewarded, ShowNoVideo));
+    }
+
+    void ShowNoVideo()
+    {
+        if (noVideoNote)
+            noVideoNote!.Show();
     }
 
     /// <summary>

@@ -62,6 +62,14 @@ public partial class AdsManager
     public bool IsRewardBasedVideo() =>
         _isEnableRewarded && _client is not null && _client.IsRewardedAdReady(GetRewardedKey());
 
+    /// <summary>Why <see cref="ShowRewarded"/> would show nothing now, in words for the log ("" when an ad is ready).</summary>
+    public string RewardedUnavailableReason() =>
+        string.IsNullOrEmpty(GetRewardedKey()) ? "rewarded ads are off (no rewarded unit is configured)"
+        : _client is null ? "the ad client was never started"
+        : !_isEnableRewarded ? "the ad client has not finished starting"
+        : !_client.IsRewardedAdReady(GetRewardedKey()) ? "no rewarded ad has loaded yet"
+        : "";
+
     /// <summary>Shows a rewarded ad if one is ready; <paramref name="action"/> later learns whether the reward was earned (false at once when none is ready).</summary>
     public bool ShowRewarded(Action<bool>? action)
     {

@@ -36,7 +36,7 @@ public abstract class AnimatorTestBase : IDisposable
     protected Animator AddAnimator(string controllerJson)
     {
         Animator a = Root.AddComponent<Animator>();
-        a.controller = Controller(controllerJson);
+        a.Controller = Controller(controllerJson);
         return a;
     }
 

@@ -141,7 +141,7 @@ public class AnimatorTests : AnimatorTestBase
             """;
         Animator a = AddAnimator("""{ "states": [ { "name": "Step", "clip": "Step" } ] }""");
         var heard = new List<string>();
-        a.onEvent.AddListener(heard.Add);
+        a.OnEvent.AddListener(heard.Add);
         Play(seconds);
         Assert.Equal(expected, heard.Count);
         Assert.All(heard, n => Assert.Equal("Step", n));
@@ -180,7 +180,7 @@ public class AnimatorTests : AnimatorTestBase
               "transitions": [ { "from": "Step", "to": "Other", "trigger": "Go" } ] }
             """);
         int heard = 0;
-        a.onEvent.AddListener(_ => heard++);
+        a.OnEvent.AddListener(_ => heard++);
         Play(0.25f);
         float before = LegX;
         Runtime.Time.TimeScale = 0f;

@@ -60,6 +60,63 @@ public sealed class ReentryTests : PhysicsFixture
         Assert.Equal(1, onBox.ContactExits);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_switched_off_and_on_around_a_body_inside_gets_a_new_enter(bool objectOff)
+    {
+        BoxCollider trigger = TriggerBox(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        ContactRecorder onBall = Kinematic(Ball(Vector3.Zero, 0.25f)).SceneObject.AddComponent<ContactRecorder>();
+        Steps(3);
+
+        for (int i = 0; i < 2; i++)
+        {
+            if (objectOff)
+                trigger.SceneObject.SetActive(false);
+            else
+                trigger.Enabled = false;
+            Steps(2);
+            if (objectOff)
+                trigger.SceneObject.SetActive(true);
+            else
+                trigger.Enabled = true;
+            Steps(2);
+        }
+
+        Assert.Equal(3, onBall.TriggerEnters);
+        Assert.Equal(2, onBall.TriggerExits);
+    }
+
+    [Fact]
+    public void A_pair_ended_by_an_earlier_callback_of_the_same_step_gets_no_later_event()
+    {
+        BoxCollider first = TriggerBox(Vector3.Zero, new Vector3(2f, 2f, 2f), "First");
+        BoxCollider second = TriggerBox(Vector3.Zero, new Vector3(2f, 2f, 2f), "Second");
+        var onTrigger = new Dictionary<Collider, ContactRecorder>
+        {
+            [first] = first.SceneObject.AddComponent<ContactRecorder>(),
+            [second] = second.SceneObject.AddComponent<ContactRecorder>(),
+        };
+        RigidBody ball = Kinematic(Ball(new Vector3(-5f, 0f, 0f), 0.25f));
+        ContactRecorder onBall = ball.SceneObject.AddComponent<ContactRecorder>();
+        // The ball meets both triggers in one step; the first enter it gets switches the other trigger off.
+        BoxCollider? switchedOff = null;
+        onBall.OnEvent = what =>
+        {
+            if (what != "trigger-enter" || switchedOff is not null)
+                return;
+            switchedOff = onBall.LastOther == first ? second : first;
+            switchedOff.Enabled = false;
+        };
+
+        Place(ball, Vector3.Zero);
+
+        Assert.NotNull(switchedOff);
+        Assert.Equal(1, onBall.TriggerEnters);
+        Assert.Equal(0, onBall.TriggerExits);
+        Assert.Equal(Array.Empty<string>(), onTrigger[switchedOff].Log);
+    }
+
     static RigidBody Kinematic(RigidBody rb)
     {
         rb.IsKinematic = true;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine.Clients.Ads;
 using Engine.Core;
 using Engine.Input;
@@ -54,15 +53,7 @@ public sealed class BackKeyTests : ScreenTestBase
 /// <summary>The back key over the ad client's screens: the debugger closes, a full-screen ad only once it may be closed, and the game under them never sees it.</summary>
 public sealed class BackKeyOverAdsTests : AdsTestBase
 {
-    Quillon.Game BootWithAds()
-    {
-        string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(AdsConfig(interval: 0f), new JsonSerializerOptions { IncludeFields = true }));
-        QLConfig.OverridePath = path;
-        Quillon.Game game = Boot();
-        Step(3);
-        return game;
-    }
+    Quillon.Game BootWithAds() => BootGameWithAds(interval: 0f);
 
     void Back()
     {

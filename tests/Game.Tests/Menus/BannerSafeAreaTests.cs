@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Engine.Core;
 using Engine.UI;
 using Game.Tests.Services;
@@ -15,12 +14,8 @@ public sealed class BannerSafeAreaTests : AdsTestBase
 {
     Quillon.Game BootWithBanner(int width, int height)
     {
-        string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(AdsConfig(), new JsonSerializerOptions { IncludeFields = true }));
-        QLConfig.OverridePath = path;
         Runtime.Screen.SetSize(width, height);
-        Quillon.Game game = Boot();
-        Step(3);
+        Quillon.Game game = BootGameWithAds();
         Assert.True(QLManager.instance!.adsManager!.iBanner!.SceneObject.ActiveInHierarchy);
         return game;
     }

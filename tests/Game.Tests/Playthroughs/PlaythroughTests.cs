@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Quillon;
@@ -32,11 +33,8 @@ public sealed class PlaythroughTests : GameTestBase
         if (pickMap is not null)
             PickInGrid(game, pickMap);
         double end = script.Entries[^1].At + extraSeconds;
-        while (Runtime.Time.RealTime < end)
-        {
-            script.Feed(Runtime.Pointers, Runtime.Time.RealTime + FixedDelta, Width, Height);
-            Runtime.Step(FixedDelta);
-        }
+        var loop = new HostLoop(Runtime, new HeadlessDevice(FixedDelta), FixedDelta) { Script = script };
+        loop.While(() => Runtime.Time.RealTime < end);
         Assert.True(script.Finished);
         return game;
     }
@@ -131,6 +129,10 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("DoubleParking-win.input", "DoubleParking")]
     [InlineData("SunSpot-win.input", "SunSpot")]
     [InlineData("TideLine-win.input", "TideLine")]
+    [InlineData("PenaltyRun-win.input", "PenaltyRun")]
+    [InlineData("HoopDream-win.input", "HoopDream")]
+    [InlineData("Zigzag-win.input", "Zigzag")]
+    [InlineData("Hairpin-win.input", "Hairpin")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);

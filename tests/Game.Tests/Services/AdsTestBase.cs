@@ -42,6 +42,17 @@ public abstract class AdsTestBase : KitTestBase
         return Ads;
     }
 
+    /// <summary>Boots the whole game with the test ad units written to its configuration file, and lets the ads start.</summary>
+    protected Quillon.Game BootGameWithAds(float interval = 20f)
+    {
+        string path = Path.Combine(TempDir, "config.json");
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(AdsConfig(interval), new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+        QLConfig.OverridePath = path;
+        Quillon.Game game = Boot();
+        Step(3);
+        return game;
+    }
+
     /// <summary>Arms the pacing with the run's first request, which never shows.</summary>
     protected void Arm()
     {

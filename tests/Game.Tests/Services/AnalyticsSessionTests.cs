@@ -256,4 +256,38 @@ public sealed class AnalyticsSessionTests : AnalyticsTestBase
         Assert.Equal(3, Analytics.outbox.PendingCount);
         Assert.Equal(1, Logs.Count("[Toolbelt - Request] No games API address is configured"));
     }
+
+    [Fact]
+    public void An_event_before_the_first_frame_stays_in_the_session_the_first_frame_opens()
+    {
+        Hub = StartKit(new QLConfig { ABDebugLog = false });
+        Analytics.AddEvent("early", 1);
+        string key = Analytics.GetSession().key;
+
+        Step();
+
+        Assert.Equal(key, Analytics.GetSession().key);
+        Assert.Equal(1, Analytics.GetSession().events["early"]);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Session_changes_are_logged_only_when_asked_in_a_test_build(bool showDebug, bool testBuild, bool logged)
+    {
+        StartAnalytics();
+        AnalyticsManager.SHOW_DEBUG = showDebug;
+        AppInfo.IsTestBuild = testBuild;
+        try
+        {
+            Analytics.AddEvent("x", 2);
+        }
+        finally
+        {
+            AnalyticsManager.SHOW_DEBUG = false;
+        }
+
+        Assert.Equal(logged, Logs.Contains("DebugSession {\"key\":\"" + Analytics.GetSession().key));
+    }
 }

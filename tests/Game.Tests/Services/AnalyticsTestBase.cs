@@ -6,7 +6,7 @@ namespace Game.Tests.Services;
 /// <summary>The kit with its analytics session open, and the documents its outbox holds read back as JSON.</summary>
 public abstract class AnalyticsTestBase : KitTestBase
 {
-    protected QLManager Hub { get; private set; } = null!;
+    protected QLManager Hub { get; set; } = null!;
 
     protected AnalyticsManager Analytics => Hub.analyticsManager!;
 

@@ -23,6 +23,9 @@ public sealed class BannerAdOverlay : Component
 
     public Button Card { get; private set; } = null!;
 
+    /// <summary>The press and note a tap on the card shows.</summary>
+    public ClickFeedback Feedback { get; private set; } = null!;
+
     public Text Title { get; private set; } = null!;
 
     Image _cardImage = null!;
@@ -56,7 +59,13 @@ public sealed class BannerAdOverlay : Component
         Button button = card.SceneObject.AddComponent<Button>();
 
         BannerAdOverlay overlay = canvas.SceneObject.AddComponent<BannerAdOverlay>();
-        button.OnClick.AddListener(() => overlay._banner?.Click());
+        ClickFeedback feedback = ClickFeedback.Build(c, new Vector2(900f, 64f), new Vector2(0f, 115f), 34f);
+        button.OnClick.AddListener(() =>
+        {
+            overlay._banner?.Click();
+            feedback.Play();
+        });
+        overlay.Feedback = feedback;
         overlay._banner = banner;
         overlay.Canvas = canvas;
         overlay.Strip = stripImage;

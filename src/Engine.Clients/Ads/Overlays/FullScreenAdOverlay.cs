@@ -70,11 +70,13 @@ public sealed class FullScreenAdOverlay : Component
             white, OverlayWidgets.Ink, 46f, () => overlay.OnCloseClicked());
         Button cardButton = card.SceneObject.AddComponent<Button>();
         cardButton.OnClick.AddListener(() => overlay.OnCardClicked());
+        ClickFeedback feedback = ClickFeedback.Build(c, new Vector2(940f, 110f), new Vector2(0f, -770f), 46f);
 
         overlay = canvas.SceneObject.AddComponent<FullScreenAdOverlay>();
         overlay._ad = ad;
         overlay.Canvas = canvas;
         overlay.Card = cardButton;
+        overlay.Feedback = feedback;
         overlay.Title = title;
         overlay.Status = status;
         overlay.CloseButton = close;
@@ -85,7 +87,16 @@ public sealed class FullScreenAdOverlay : Component
 
     void OnCloseClicked() => _ad?.Close();
 
-    void OnCardClicked() => _ad?.Click();
+    void OnCardClicked()
+    {
+        if (_ad is not { IsOpen: true })
+            return;
+        _ad.Click();
+        Feedback.Play();
+    }
+
+    /// <summary>The press and note a tap on the card shows.</summary>
+    public ClickFeedback Feedback { get; private set; } = null!;
 
     protected override void OnFrame() => Refresh();
 

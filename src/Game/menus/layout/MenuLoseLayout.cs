@@ -11,6 +11,7 @@ namespace Quillon;
 public static class MenuLoseLayout
 {
     public const int SortOrder = 30;
+    public const string NoVideoText = "No video available, try again later";
     static readonly Vector2 CardSize = new(1040f, 1500f);
 
     public static void Build(SceneObject root, MenuLose lose)
@@ -38,5 +39,7 @@ public static class MenuLoseLayout
         UiBuild.Fill("Text", adTag.Transform).Label("AD", 40f, ScreenStyle.Ink);
         lose.bMenu = ScreenParts.BigButton(c, "bMenu", UiBuild.Bottom, new Vector2(800f, 170f), new Vector2(0f, 140f), ScreenStyle.Blue,
             ScreenStyle.BlueEdge, "HOME", GameSprites.Get(GameSprites.Home), 68f);
+        lose.noVideoNote = FadingNote.Build(safe, "NoVideoNote", NoVideoText, UiBuild.Center, new Vector2(1100f, 130f),
+            new Vector2(0f, -CardSize.Y * 0.5f - 110f));
     }
 }

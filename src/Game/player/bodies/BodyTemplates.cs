@@ -19,6 +19,9 @@ public static class BodyTemplates
         TorqueCars.Tower(),
         GlideBodies.Taxi(),
         GlideBodies.Deckchair(),
+        BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos),
+        BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos),
+        TurningCars.Rally(),
     ];
 
     public static SceneObject Car(PType type)

@@ -71,7 +71,8 @@ public class AnalyticsManager : BaseManager
 
     protected override void OnFirstFrame()
     {
-        _appData = CreateAppData();
+        // A revenue report or an event before this frame has already opened the document.
+        _appData ??= CreateAppData();
         _consent = ReadConsent();
         StartSender();
         SessionStart();

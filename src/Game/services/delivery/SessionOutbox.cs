@@ -8,11 +8,12 @@ namespace Quillon.Toolbelt;
 /// The sessions waiting for the games API, in a SQLite file beside the save (WAL, one committed transaction
 /// per change, so a killed process loses nothing it had queued).
 /// <para>
-/// <c>sessions(seq INTEGER PRIMARY KEY AUTOINCREMENT, key TEXT UNIQUE, body TEXT, bytes INTEGER,
-/// queued_at INTEGER, attempts INTEGER, rejected INTEGER, last_error TEXT)</c>: seq is the sending order,
+/// <c>sessions(seq INTEGER PRIMARY KEY AUTOINCREMENT, key TEXT UNIQUE, bytes INTEGER, queued_at INTEGER,
+/// attempts INTEGER, rejected INTEGER, last_error TEXT, body TEXT)</c>: seq is the sending order,
 /// key the session's key (so a session is queued once), rejected marks a document the server refused, kept
 /// aside and not retried. <c>counters(name TEXT PRIMARY KEY, value INTEGER)</c> holds "dropped", the
 /// sessions dropped to stay within the limits and not yet reported.
+/// The body comes last so that counting sizes never reads the documents' overflow pages.
 /// </para>
 /// Safe to use from the main thread and the sender's thread at once.
 /// </summary>
@@ -33,6 +34,11 @@ public sealed class SessionOutbox : IDisposable
     readonly SqliteCommand _readDropped;
     bool _disposed;
 
+    // Kept in memory from one count at open: counting a full outbox on every change would read every page.
+    long _count;
+    long _bytes;
+    long _rejected;
+
     public SessionOutbox(string filePath, OutboxLimits limits)
     {
         FilePath = filePath;
@@ -42,22 +48,23 @@ public sealed class SessionOutbox : IDisposable
             CREATE TABLE IF NOT EXISTS sessions(
                 seq INTEGER PRIMARY KEY AUTOINCREMENT,
                 key TEXT NOT NULL UNIQUE,
-                body TEXT NOT NULL,
                 bytes INTEGER NOT NULL,
                 queued_at INTEGER NOT NULL,
                 attempts INTEGER NOT NULL DEFAULT 0,
                 rejected INTEGER NOT NULL DEFAULT 0,
-                last_error TEXT NOT NULL DEFAULT '');
+                last_error TEXT NOT NULL DEFAULT '',
+                body TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS counters(name TEXT PRIMARY KEY, value INTEGER NOT NULL);
             """);
         _insert = Prepare("INSERT OR IGNORE INTO sessions(key, body, bytes, queued_at) VALUES ($key, $body, $bytes, $at);", "$key", "$body", "$bytes", "$at");
-        _totals = Prepare("SELECT count(*), total(bytes) FROM sessions;");
+        _totals = Prepare("SELECT count(*), total(bytes), total(rejected) FROM sessions;");
         _oldest = Prepare("SELECT seq FROM sessions ORDER BY seq LIMIT 1;");
-        _delete = Prepare("DELETE FROM sessions WHERE seq = $seq;", "$seq");
+        _delete = Prepare("DELETE FROM sessions WHERE seq = $seq RETURNING bytes, rejected;", "$seq");
         _next = Prepare("SELECT seq, key, body, attempts FROM sessions WHERE rejected = 0 ORDER BY seq LIMIT 1;");
         _addDropped = Prepare("INSERT INTO counters(name, value) VALUES ('" + DroppedCounter + "', max(0, $n)) " +
                               "ON CONFLICT(name) DO UPDATE SET value = max(0, value + $n);", "$n");
         _readDropped = Prepare("SELECT value FROM counters WHERE name = '" + DroppedCounter + "';");
+        ReloadTotals();
     }
 
     public string FilePath { get; }
@@ -68,14 +75,14 @@ public sealed class SessionOutbox : IDisposable
     public bool IsInMemoryOnly { get; private set; }
 
     /// <summary>Every stored document, rejected ones included.</summary>
-    public int Count => (int)Totals().Count;
+    public int Count => (int)Read(ref _count);
 
-    public long Bytes => Totals().Bytes;
+    public long Bytes => Read(ref _bytes);
 
     /// <summary>Documents still to send (not rejected).</summary>
-    public int PendingCount => (int)(long)Scalar("SELECT count(*) FROM sessions WHERE rejected = 0;")!;
+    public int PendingCount => (int)(Read(ref _count) - Read(ref _rejected));
 
-    public int RejectedCount => (int)(long)Scalar("SELECT count(*) FROM sessions WHERE rejected = 1;")!;
+    public int RejectedCount => (int)Read(ref _rejected);
 
     /// <summary>Sessions dropped to stay within the limits and not yet reported in a session.</summary>
     public int DroppedUnreported
@@ -99,29 +106,39 @@ public sealed class SessionOutbox : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            using SqliteTransaction tx = _connection.BeginTransaction();
-            Bind(_insert, tx, key, body, (long)Encoding.UTF8.GetByteCount(body), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-            _insert.ExecuteNonQuery();
-            int dropped = 0;
-            while (true)
+            try
             {
-                (long count, long bytes) = TotalsLocked(tx);
-                if (count == 0 || (count <= Limits.MaxCount && bytes <= Limits.MaxBytes))
-                    break;
-                _oldest.Transaction = tx;
-                long oldest = (long)_oldest.ExecuteScalar()!;
-                Bind(_delete, tx, oldest);
-                _delete.ExecuteNonQuery();
-                dropped++;
+                using SqliteTransaction tx = _connection.BeginTransaction();
+                long size = Encoding.UTF8.GetByteCount(body);
+                Bind(_insert, tx, key, body, size, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                if (_insert.ExecuteNonQuery() == 1)
+                {
+                    _count++;
+                    _bytes += size;
+                }
+                int dropped = 0;
+                while (_count > 0 && (_count > Limits.MaxCount || _bytes > Limits.MaxBytes))
+                {
+                    _oldest.Transaction = tx;
+                    long oldest = (long)_oldest.ExecuteScalar()!;
+                    DeleteLocked(tx, oldest);
+                    dropped++;
+                }
+                int change = dropped - droppedReported;
+                if (change != 0)
+                {
+                    Bind(_addDropped, tx, (long)change);
+                    _addDropped.ExecuteNonQuery();
+                }
+                tx.Commit();
+                return dropped;
             }
-            int change = dropped - droppedReported;
-            if (change != 0)
+            catch
             {
-                Bind(_addDropped, tx, (long)change);
-                _addDropped.ExecuteNonQuery();
+                // Rolled back: the totals go back to what the file holds.
+                ReloadTotals();
+                throw;
             }
-            tx.Commit();
-            return dropped;
         }
     }
 
@@ -145,18 +162,34 @@ public sealed class SessionOutbox : IDisposable
         {
             if (_disposed)
                 return;
-            Bind(_delete, null, seq);
-            _delete.ExecuteNonQuery();
+            DeleteLocked(null, seq);
         }
+    }
+
+    void DeleteLocked(SqliteTransaction? tx, long seq)
+    {
+        Bind(_delete, tx, seq);
+        using SqliteDataReader r = _delete.ExecuteReader();
+        if (!r.Read())
+            return;
+        _count--;
+        _bytes -= r.GetInt64(0);
+        _rejected -= r.GetInt64(1);
     }
 
     /// <summary>Counts a failed attempt and keeps its reason.</summary>
     public void RecordFailure(long seq, string reason) =>
-        Update("UPDATE sessions SET attempts = attempts + 1, last_error = $reason WHERE seq = $seq;", seq, reason);
+        _ = Update("UPDATE sessions SET attempts = attempts + 1, last_error = $reason WHERE seq = $seq;", seq, reason);
 
     /// <summary>Keeps a refused document aside: it is not sent again, and the limits drop it in time.</summary>
-    public void MarkRejected(long seq, string reason) =>
-        Update("UPDATE sessions SET attempts = attempts + 1, rejected = 1, last_error = $reason WHERE seq = $seq;", seq, reason);
+    public void MarkRejected(long seq, string reason)
+    {
+        lock (_gate)
+        {
+            if (Update("UPDATE sessions SET attempts = attempts + 1, rejected = 1, last_error = $reason WHERE seq = $seq AND rejected = 0;", seq, reason) == 1)
+                _rejected++;
+        }
+    }
 
     /// <summary>Forgets every document and the dropped count (the player refused analytics).</summary>
     public void Clear()
@@ -166,6 +199,7 @@ public sealed class SessionOutbox : IDisposable
             if (_disposed)
                 return;
             Exec("DELETE FROM sessions; DELETE FROM counters;");
+            _count = _bytes = _rejected = 0;
         }
     }
 
@@ -222,31 +256,33 @@ public sealed class SessionOutbox : IDisposable
         return connection;
     }
 
-    (long Count, long Bytes) Totals()
+    long Read(ref long field)
     {
         lock (_gate)
-            return _disposed ? (0, 0) : TotalsLocked(null);
+            return field;
     }
 
-    (long Count, long Bytes) TotalsLocked(SqliteTransaction? tx)
+    void ReloadTotals()
     {
-        _totals.Transaction = tx;
+        _totals.Transaction = null;
         using SqliteDataReader r = _totals.ExecuteReader();
         r.Read();
-        return (r.GetInt64(0), (long)r.GetDouble(1));
+        _count = r.GetInt64(0);
+        _bytes = (long)r.GetDouble(1);
+        _rejected = (long)r.GetDouble(2);
     }
 
-    void Update(string sql, long seq, string reason)
+    int Update(string sql, long seq, string reason)
     {
         lock (_gate)
         {
             if (_disposed)
-                return;
+                return 0;
             using SqliteCommand c = _connection.CreateCommand();
             c.CommandText = sql;
             c.Parameters.AddWithValue("$seq", seq);
             c.Parameters.AddWithValue("$reason", reason ?? "");
-            c.ExecuteNonQuery();
+            return c.ExecuteNonQuery();
         }
     }
 
