@@ -59,10 +59,19 @@ public static class StateLog
 
     static void CloseLocked()
     {
-        _writer?.Dispose();
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            // The last flush of a failing file fails again; the file is given up either way.
+        }
         _writer = null;
         FilePath = null;
     }
+
+    static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     /// <summary>Writes one line: the event's name, then the fields in order.</summary>
     public static void Write(string eventName, params (string Key, object? Value)[] fields)
@@ -75,10 +84,11 @@ public static class StateLog
             {
                 _writer.WriteLine(Format(eventName, fields));
             }
-            catch (IOException e)
+            catch (Exception e) when (IsFileFault(e))
             {
-                Log.Error($"[StateLog] Writing failed, the log is closed: {e.Message}");
+                // One line and then silence: every later write is a no-op.
                 CloseLocked();
+                Log.Error($"[StateLog] Writing failed, the log is closed: {e.Message}");
             }
         }
     }

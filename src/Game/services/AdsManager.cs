@@ -50,7 +50,6 @@ public partial class AdsManager : BaseManager
     bool _isEnableBanner;
     bool _canDisplayInterstitial;
     AdMediationConfiguration? _sdkConfiguration;
-    float _onDisplayTimeScale;
     Dictionary<string, double>? _tooSmallRevenuesBH;
     AdMediationClient? _client;
     Color _bannerBackdrop = Opaque;
@@ -207,13 +206,10 @@ public partial class AdsManager : BaseManager
 
     // ----- time scale, privacy, revenue -----
 
-    public void TimeScaleOff()
-    {
-        _onDisplayTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-    }
+    // The game is held still through the kit's one time-scale owner, beside any other holder.
+    public void TimeScaleOff() => GameStill.Hold(GameStill.Ads);
 
-    public void TimeScaleOn() => Time.TimeScale = _onDisplayTimeScale;
+    public void TimeScaleOn() => GameStill.Release(GameStill.Ads);
 
     /// <summary>The privacy screen: the client's consent screens in the consent region, else the privacy page in the browser.</summary>
     public void DisplayGDPR()

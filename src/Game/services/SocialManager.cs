@@ -6,7 +6,7 @@ namespace Quillon.Toolbelt;
 /// <summary>
 /// The social client's wrapper; it registers in the hub's `socialManager` slot when it wakes. With a
 /// `SocialAppId` it starts the client and reports the app's activation; while the client's screens cover the
-/// game, the game is held frozen (time scale 0) and runs again at 1 when they go. Without an id it only logs
+/// game, the game is held still (<see cref="GameStill"/>) and runs again when they go. Without an id it only logs
 /// the configuration warning.
 /// </summary>
 public class SocialManager : BaseManager
@@ -40,14 +40,17 @@ public class SocialManager : BaseManager
     void OnCoveringGameChanged(bool covering)
     {
         _covering = covering;
-        Time.TimeScale = covering ? 0f : 1f;
+        if (covering)
+            GameStill.Hold(GameStill.Social);
+        else
+            GameStill.Release(GameStill.Social);
     }
 
-    // Anything else that restores the time scale (an ad closing) must not run the game behind the client.
+    // Anything else that sets the time scale must not run the game behind the client.
     protected override void OnFrame()
     {
-        if (_covering && Time.TimeScale != 0f)
-            Time.TimeScale = 0f;
+        if (_covering)
+            GameStill.KeepHeld();
     }
 
     /// <summary>A return to the foreground is an activation too.</summary>

@@ -19,6 +19,7 @@ public class SoundManager : BaseManager
     AudioSource? _audioSourceMusics;
     readonly Dictionary<string, SoundElement> _effects = [];
     SoundResourcesManager? _rc;
+    readonly List<AudioSource> _pausedInBackground = [];
 
     public SoundResourcesManager? resources => _rc;
 
@@ -235,6 +236,37 @@ public class SoundManager : BaseManager
             return;
         _audioSourceMusics!.Stop();
         _audioSourceMusics.Clip = null;
+    }
+
+    // In the background the game is not heard, as on a phone. Only what sounded is paused and brought back,
+    // so music an ad or the player paused stays paused.
+    protected override void OnPause(bool paused)
+    {
+        if (paused)
+        {
+            if (_audioSourceMusics)
+                QuietForBackground(_audioSourceMusics!);
+            foreach (SoundElement element in _effects.Values)
+            {
+                if (element && element.audioSource)
+                    QuietForBackground(element.audioSource!);
+            }
+            return;
+        }
+        foreach (AudioSource source in _pausedInBackground)
+        {
+            if (source)
+                source.UnPause();
+        }
+        _pausedInBackground.Clear();
+    }
+
+    void QuietForBackground(AudioSource source)
+    {
+        if (!source.IsPlaying)
+            return;
+        source.Pause();
+        _pausedInBackground.Add(source);
     }
 
     /// <summary>Follows the music preference at once: resumes or pauses the player (the configuration flag is not consulted).</summary>

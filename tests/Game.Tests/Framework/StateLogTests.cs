@@ -91,4 +91,19 @@ public sealed class StateLogTests : GameTestBase
         Assert.False(StateLog.IsOpen);
         Assert.True(Logs.Contains("[StateLog] Cannot open", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_state_log_on_a_full_disk_closes_once_with_one_error_and_later_writes_do_nothing()
+    {
+        if (!File.Exists("/dev/full"))
+            return; // no full device here; nothing else fails a write on demand
+        Assert.True(StateLog.Open("/dev/full"));
+
+        for (int i = 0; i < 50; i++)
+            StateLog.Write("tick", ("i", i));
+        StateLog.Close();
+
+        Assert.False(StateLog.IsOpen);
+        Assert.Equal(1, Logs.Count("[StateLog] Writing failed"));
+    }
 }

@@ -197,4 +197,24 @@ public sealed class SoundManagerTests : KitTestBase
         Assert.False(sound.HasMusic("theme"));
         Assert.False(_audio.IsPlaying(_audio.Played[0].Voice));
     }
+
+    [Fact]
+    public void In_the_background_the_music_and_the_hum_go_quiet_and_come_back_but_what_was_paused_stays_paused()
+    {
+        SoundManager sound = StartSound();
+        sound.PlayMusic("theme");
+        sound.PlayEffect("engine_loop", 1f, 1f, true);
+        sound.PlayEffect("tyre_squeal", 1f, 1f, true);
+        sound.PauseEffect("tyre_squeal");
+        AudioSource hum = sound.GetEffectAudioSource("engine_loop")!;
+        AudioSource squeal = sound.GetEffectAudioSource("tyre_squeal")!;
+        int music = _audio.Played[0].Voice;
+
+        Runtime.Pause(true);
+        Assert.True(_audio.IsPaused(music) && hum.IsPaused);
+
+        Runtime.Pause(false);
+        Assert.True(_audio.IsPlaying(music) && hum.IsPlaying);
+        Assert.True(squeal.IsPaused);
+    }
 }

@@ -21,6 +21,7 @@ public static class BodyTemplates
         GlideBodies.Deckchair(),
         BallBodyTemplates.Kicker(PType.SockerAnimAndMoveToPos),
         BallBodyTemplates.Shooter(PType.BasketAnimAndMoveToPos),
+        TurningCars.Rally(),
     ];
 
     public static SceneObject Car(PType type)

@@ -19,7 +19,7 @@ public class PlayerDoRotateAndMoveToPos : SubPlayer
     public bool moveByTransform = true;
     [NotCopied] public RoutineHandle? currentRotateRoutine;
 
-    Player? _subscribedTo;
+    readonly TorqueSubscription _release = new();
     bool _gliding;
     bool _reportedNoMarker;
     bool _reportedNoTarget;
@@ -43,19 +43,12 @@ public class PlayerDoRotateAndMoveToPos : SubPlayer
         }
         if (map)
             moveTime = map!.moveTime;
-        if (CAM)
-            CAM!.target = Transform;
-        if (PLAYER)
-        {
-            PLAYER!.onTorque.AddListener(onDriftAction);
-            _subscribedTo = PLAYER;
-        }
+        FollowAndArm(_release, onDriftAction);
     }
 
     void onDriftAction()
     {
-        Player? player = PLAYER;
-        if (!player || !player!.canRunSubPlayer)
+        if (ReleasingPlayer() is not { } player || !player)
             return;
         player.canEndGame = false;
         StopTweens(currentTweens);
@@ -114,17 +107,16 @@ public class PlayerDoRotateAndMoveToPos : SubPlayer
 
     void ResetProps()
     {
-        Player? player = _subscribedTo ? _subscribedTo : PLAYER;
+        Player? player = _release.player ? _release.player : PLAYER;
+        _release.Remove();
         if (player)
         {
             player!.canEndGame = true;
-            player.onTorque.RemoveListener(onDriftAction);
             // A glide cut short would leave the release in Drift for ever: it ends here, and where the player
             // rests decides, as after a release trigger.
             if (_gliding)
                 PhaseSteps.Forward(player);
         }
-        _subscribedTo = null;
         _gliding = false;
         if (currentRotateRoutine is not null)
             StopRoutine(currentRotateRoutine);

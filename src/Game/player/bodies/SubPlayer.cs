@@ -48,6 +48,17 @@ public class SubPlayer : QLBehaviour
         return all;
     }
 
+    /// <summary>Points the follow camera at this body and puts <paramref name="handler"/> on the player's onTorque.</summary>
+    protected void FollowAndArm(TorqueSubscription release, Action handler)
+    {
+        if (CAM)
+            CAM!.target = Transform;
+        release.Add(handler);
+    }
+
+    /// <summary>The player, when a release handler may act on it: none during a stunt (<c>canRunSubPlayer</c> clear).</summary>
+    protected static Player? ReleasingPlayer() => PLAYER && PLAYER!.canRunSubPlayer ? PLAYER : null;
+
     /// <summary>
     /// Says once per body, with the live map's name, that a reference a motion needs is missing; the caller
     /// then skips that motion and play goes on.
