@@ -64,6 +64,8 @@ public sealed class CollectorServer : IAsyncDisposable
 
     async Task<IResult> ReceiveSession(HttpContext context)
     {
+        if (!context.Request.HasJsonContentType())
+            return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
         using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
         string body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
         bool planned = Faults.TryTake(out (Fault Fault, int Status, TimeSpan Delay) fault);

@@ -30,6 +30,9 @@ public class Game : QLBehaviour
     Map? _map;
     Map? _lastMap;
 
+    /// <summary>The landing that won the level now shown on the win screen; none after a skip or once play starts again.</summary>
+    public Landing? lastLanding;
+
     public MenuHome? menuHome;
     public MenuGame? menuGame;
     public MenuLose? menuLose;
@@ -153,6 +156,7 @@ public class Game : QLBehaviour
             case States.Playing:
                 int level = DATAMANAGER ? DATAMANAGER!.GetLevel() : DataManager.DEFAULT_LEVEL;
                 StateLog.Write("levelStart", ("level", level));
+                lastLanding = null;
                 if (qlManager)
                     qlManager!.OnGameStarted(level);
                 HideAllMenus();

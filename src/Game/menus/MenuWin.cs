@@ -18,6 +18,14 @@ public class MenuWin : QLBehaviour
     public Text? tLevel;
     public Text? tPraise;
 
+    // The landing's score, the mark of a new best, and the moment the last map of the list is first finished.
+    public Text? tScore;
+    public SceneObject? newBest;
+    public FadingNote? allLevelsNote;
+
+    public const string NewBestText = "NEW BEST!";
+    public const string AllLevelsText = "All levels complete!";
+
     /// <summary>The word over the stars, by stars earned; keys of the translation tables.</summary>
     public static readonly IReadOnlyList<string> Praise = ["NICE TRY!", "GOOD!", "GREAT!", "PERFECT!"];
 
@@ -58,8 +66,34 @@ public class MenuWin : QLBehaviour
         }
         if (tLevel)
             tLevel!.Value = won && won!.levelName is { } name ? Toolbelt.I18nManager.TranslateWithNumber(name) : "";
+        Landing? landing = GAME ? GAME!.lastLanding : null;
         if (tPraise)
-            tPraise!.Value = Toolbelt.I18nManager.Translate(Praise[Math.Clamp(earned, 0, 3)]);
+            tPraise!.Value = Toolbelt.I18nManager.Translate(PraiseFor(earned, landing));
+        if (tScore)
+            tScore!.Value = landing is null ? "" : landing.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (newBest)
+            newBest!.SetActive(landing is { IsNewBest: true });
+        if (allLevelsNote && landing is { MapWonBefore: false } && won && IsLastOfList(won!))
+            allLevelsNote!.Show();
+    }
+
+    /// <summary>
+    /// The word over the stars. It follows the stars, but "PERFECT!" is kept for a perfect landing: a map with
+    /// one zone gives 3 stars at its first win whatever the landing was.
+    /// </summary>
+    public static string PraiseFor(int stars, Landing? landing)
+    {
+        if (landing is { Perfect: true })
+            return Praise[3];
+        return Praise[Math.Clamp(stars, 0, 2)];
+    }
+
+    static bool IsLastOfList(Map won)
+    {
+        if (!GAME || !GAME!.menuHome)
+            return false;
+        List<Map> maps = GAME.menuHome!.GetLayoutMaps();
+        return maps.Count > 0 && won.mapIndex == maps.Count;
     }
 
     protected override void OnFirstFrame()

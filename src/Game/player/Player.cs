@@ -212,14 +212,33 @@ public class Player : QLBehaviour
             Log.Error($"[Player] The zone {z.Name} is not in the map's winPosList; its score is stored as zone -1.", this);
         WriteDecision(true, index, score);
         if (DATAMANAGER && GAME)
-            DATAMANAGER!.SetWin(GAME!.currentMapIndex, index, score);
+        {
+            // The win is stored under the number of the map that was played: past the end of the list the
+            // level counter runs on while the loader replays a map of the list.
+            int mapIndex = map && map!.mapIndex > 0 ? map.mapIndex : GAME!.currentMapIndex;
+            GAME!.lastLanding = new Landing(mapIndex, index, score, DATAMANAGER!.GetWinScore(mapIndex, index), z.hasPrefectScore,
+                AnyZoneWon(map, mapIndex));
+            DATAMANAGER.SetWin(mapIndex, index, score);
+        }
         if (GAME)
             GAME!.Win();
     }
 
+    static bool AnyZoneWon(Map? map, int mapIndex)
+    {
+        if (!map || !DATAMANAGER)
+            return false;
+        for (int w = 0; w < map!.winPosList.Count; w++)
+        {
+            if (DATAMANAGER!.GetWinUnlocked(mapIndex, w))
+                return true;
+        }
+        return false;
+    }
+
     static void WriteDecision(bool won, int zone, int score)
     {
-        int mapIndex = GAME ? GAME!.currentMapIndex : 0;
+        int mapIndex = GAME && GAME!.map && GAME.map!.mapIndex > 0 ? GAME.map.mapIndex : GAME ? GAME!.currentMapIndex : 0;
         string? mapName = GAME && GAME!.map ? GAME.map!.Name : null;
         StateLog.Write("decision", ("won", won), ("map", mapName), ("mapIndex", mapIndex), ("zone", zone), ("score", score),
             ("frame", Time.FrameCount), ("time", Time.GameTime));

@@ -17,11 +17,11 @@ public sealed class CollectorTests : DeliveryTestBase
                "\",\"events\":{\"interstitial_show\":2},\"games\":[" + list + "],\"ads_banner\":[{\"revenue\":0.1}]}}";
     }
 
-    async Task<HttpStatusCode> Post(string body, string? key = null)
+    async Task<HttpStatusCode> Post(string body, string? key = null, string contentType = "application/json")
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, Server!.GamesApiBase + "6/analytics/session")
         {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
+            Content = new StringContent(body, Encoding.UTF8, contentType),
         };
         if (key is not null)
             request.Headers.Add(CollectorServer.IdempotencyHeader, key);
@@ -37,6 +37,7 @@ public sealed class CollectorTests : DeliveryTestBase
         Assert.Equal(HttpStatusCode.OK, await Post(Session("other", "1-control"), key: "k1"));
         Assert.Equal(HttpStatusCode.BadRequest, await Post("""{"session":{}}"""));
         Assert.Equal(HttpStatusCode.BadRequest, await Post("not json", key: "k2"));
+        Assert.Equal(HttpStatusCode.UnsupportedMediaType, await Post(Session("k3", ""), key: "k3", contentType: "text/plain"));
 
         Assert.Equal(1, Server!.Store.SessionCount);
     }

@@ -80,4 +80,19 @@ public sealed class CrossPromotionTests : DeliveryTestBase
     {
         Assert.True(SpinWait.SpinUntil(reported, TimeSpan.FromSeconds(20)), "the program did not report it in time");
     }
+
+    [Fact]
+    public void A_post_goes_as_utf8_json_and_its_callback_gets_the_answer()
+    {
+        StartPosting();
+        RequestManager requests = Hub.requestManager!;
+        string? answer = null;
+
+        requests.SendPost(requests.GetUrlEmpty("analytics/session"), "{\"game_key\":\"é\",\"session\":{\"key\":\"post-1\"}}", body => answer = body);
+        SpinUntil(() => requests.PendingRequests.All(r => r.IsDone));
+        Step();
+
+        Assert.Equal("{\"stored\":true}", answer);
+        Assert.Equal("é", Server!.Store.Sessions().Single().GetProperty("game_key").GetString());
+    }
 }

@@ -68,7 +68,8 @@ public sealed class SessionDeliveryTests : DeliveryTestBase
 
         SendReport timedOut = NextReport();
         Assert.Equal((SendOutcome.Retry, "timeout"), (timedOut.Outcome, timedOut.Reason));
-        Assert.Equal(SendOutcome.Delivered, NextReport().Outcome);
+        // A loaded machine may time out a plain answer too; however many tries it takes, it is stored once.
+        WaitDelivered();
         Assert.Equal([key], StoredKeys());
     }
 

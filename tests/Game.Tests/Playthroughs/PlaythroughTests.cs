@@ -151,6 +151,22 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Theory]
+    [InlineData("PenaltyRun-win.input", "PenaltyRun", "ball_kick", "", true)]
+    [InlineData("HoopDream-win.input", "HoopDream", "whoosh", "throw", false)]
+    public void A_ball_map_s_winning_script_is_heard_at_the_shot_and_its_bounces_but_has_no_engine(string file, string mapName, string shot, string shotKey, bool bounces)
+    {
+        PlayScript(file, 9f, mapName);
+
+        List<JsonElement> effects = Log("effect");
+        string[] names = [.. effects.Select(e => e.GetProperty("name").GetString()!)];
+        Assert.DoesNotContain("engine_loop", names);
+        Assert.Single(effects, e => e.GetProperty("name").GetString() == shot && e.GetProperty("key").GetString() == shotKey);
+        // In these scripts the football comes down and bounces before the level ends; the basketball does not.
+        Assert.Equal(bounces, names.Contains("ball_bounce"));
+        Assert.Contains("win", names);
+    }
+
+    [Theory]
     [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
     [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
     [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]

@@ -97,4 +97,15 @@ public sealed class RequestUrlTests : KitTestBase
         Assert.Equal(e_Platforms.Android, requests.GetPlatform());
         Assert.Equal(2, requests.GetDevicePlatform());
     }
+
+    [Fact]
+    public void An_empty_advertising_id_from_the_platform_keeps_the_stored_one()
+    {
+        QLManager hub = StartKit(new QLConfig { ABDebugLog = false });
+        hub.dataManager!.SetAdvertisingId("stored-id");
+
+        Step(3);
+
+        Assert.Equal("stored-id", hub.requestManager!.GetAdvertisingId());
+    }
 }

@@ -39,7 +39,15 @@ public static class MenuWinLayout
             win.stars.Add(badge);
         }
 
-        win.tPraise = UiBuild.Rect("Praise", c, UiBuild.Top, new Vector2(900f, 110f), new Vector2(0f, -760f)).Label("", 88f, ScreenStyle.Orange);
+        win.tScore = UiBuild.Rect("Score", c, UiBuild.Top, new Vector2(420f, 100f), new Vector2(0f, -660f)).Label("", 84f, ScreenStyle.Ink);
+        RectTransform best = UiBuild.Rect("NewBest", c, UiBuild.Top, new Vector2(300f, 84f), new Vector2(300f, -650f));
+        best.Decor(ScreenStyle.Red, ImageShape.RoundedRectangle, 42f);
+        best.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        UiBuild.Fill("Text", best.Transform, 16f, 16f).Label(MenuWin.NewBestText, 46f, Color.White);
+        win.newBest = best.SceneObject;
+        best.SceneObject.SetActive(false);
+        win.tPraise = UiBuild.Rect("Praise", c, UiBuild.Top, new Vector2(900f, 110f), new Vector2(0f, -775f)).Label("", 84f, ScreenStyle.Orange);
+        win.allLevelsNote = FadingNote.Build(safe, "AllLevelsNote", MenuWin.AllLevelsText, UiBuild.Top, new Vector2(1000f, 150f), new Vector2(0f, -170f));
 
         var big = new Vector2(800f, 210f);
         win.bNext = ScreenParts.BigButton(c, "bNext", UiBuild.Bottom, big, new Vector2(0f, 420f), ScreenStyle.Green, ScreenStyle.GreenEdge,
@@ -50,18 +58,21 @@ public static class MenuWinLayout
             ScreenStyle.OrangeEdge, "RETRY", GameSprites.Get(GameSprites.Retry), 72f);
     }
 
-    /// <summary>Little coloured bits scattered over the top of the screen.</summary>
+    /// <summary>Little coloured bits scattered over the top of the screen, falling each time it shows.</summary>
     static void Confetti(Transform s)
     {
+        RectTransform layer = UiBuild.Fill("Confetti", s);
+        ConfettiFall fall = layer.Add<ConfettiFall>();
         var random = new Random(11);
         Color[] colors = [ScreenStyle.Gold, ScreenStyle.Green, ScreenStyle.Blue, ScreenStyle.Red, ScreenStyle.Purple, Color.White];
         for (int i = 0; i < 34; i++)
         {
             var at = new Vector2((float)random.NextDouble(), 0.62f + (float)random.NextDouble() * 0.36f);
             var size = new Vector2(18f + (float)random.NextDouble() * 26f, 34f + (float)random.NextDouble() * 40f);
-            RectTransform bit = UiBuild.Rect("Confetti" + i, s, at, size);
-            bit.Decor(colors[i % colors.Length], ImageShape.RoundedRectangle, 8f);
+            RectTransform bit = UiBuild.Rect("Confetti" + i, layer.Transform, at, size);
+            Image image = bit.Decor(colors[i % colors.Length], ImageShape.RoundedRectangle, 8f);
             bit.Transform.LocalEulerAngles = new Vector3(0f, 0f, (float)random.NextDouble() * 360f);
+            fall.Add(bit, image);
         }
     }
 }
