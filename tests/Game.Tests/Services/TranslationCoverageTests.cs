@@ -1,3 +1,5 @@
+using Engine.Clients.Ads;
+using Engine.Clients.Ads.Overlays;
 using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
@@ -30,6 +32,8 @@ public sealed class TranslationCoverageTests : GameTestBase
             }
         }
         keys.UnionWith(MenuWin.Praise);
+        keys.UnionWith(AdTexts.All);
+        keys.UnionWith(HouseAdCatalog.Default.Select(ad => ad.Tagline));
         keys.Add(Quillon.Game.LevelWord);
         keys.Add(new WinPos().prefixScore);
         keys.Add(new WinPos().prefixBestScore);
