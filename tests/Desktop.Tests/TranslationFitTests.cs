@@ -100,7 +100,7 @@ public sealed class TranslationFitTests : IDisposable
     {
         UIRect rect = label.RectTransform.Rect;
         TextLayout layout = label.Layout;
-        bool fits = label.Wrap ? layout.Height <= rect.Height + 0.5f : layout.Width <= rect.Width + 0.5f;
+        bool fits = label.Wrap ? layout.Height <= rect.Height + 0.5f && !layout.CutWords : layout.Width <= rect.Width + 0.5f;
         if (!fits || label.ShownFontSize < label.MinFontSize - 0.01f)
         {
             overflows.Add($"{label.SceneObject.Name} \"{label.Value}\": {layout.Width:0} x {layout.Height:0} at size {label.ShownFontSize:0.#} "
@@ -110,6 +110,8 @@ public sealed class TranslationFitTests : IDisposable
 
     Quillon.Game Boot(string code)
     {
+        EngineState.Reset();
+        GameState.Reset();
         Log.ConsoleEnabled = false;
         DataPaths.SetOverride(_dir.Path);
         PersistentSettings.Close();
@@ -126,11 +128,8 @@ public sealed class TranslationFitTests : IDisposable
     public void Dispose()
     {
         _runtime?.Dispose();
-        QLBehaviour.ClearRegistry();
-        Quillon.Game.ClearInstance();
-        QLManager.ClearInstance();
-        BaseManager.QLMANAGER = null;
-        I18nManager.sessionLanguage = null;
+        EngineState.Reset();
+        GameState.Reset();
         PersistentSettings.Close();
         DataPaths.SetOverride(null);
         Assets.Root = null!;

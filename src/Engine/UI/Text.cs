@@ -105,7 +105,8 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Shrink the text, down to <see cref="MinFontSize"/> at most, when it does not fit its rectangle: a text
-    /// without wrapping must fit the width, a wrapped one the height. Sizes set by tags are not shrunk.
+    /// without wrapping must fit the width, a wrapped one the height without cutting a word. Sizes set by tags
+    /// are not shrunk.
     /// </summary>
     public bool BestFit
     {
@@ -188,7 +189,7 @@ public sealed class Text : Graphic
     }
 
     bool Fits(bool wrap, in UIRect rect) =>
-        wrap ? _layout.Height <= rect.Height + 1e-3f : _layout.Width <= rect.Width + 1e-3f;
+        wrap ? _layout.Height <= rect.Height + 1e-3f && !_layout.CutWords : _layout.Width <= rect.Width + 1e-3f;
 
     TextStyleSettings Settings() => new(_font, _fontSize, _fontStyle, Color, _alignment, _wrap, _lineSpacing);
 }

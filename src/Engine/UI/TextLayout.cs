@@ -24,6 +24,9 @@ public sealed class TextLayout
     /// <summary>The lines' heights added up.</summary>
     public float Height { get; private set; }
 
+    /// <summary>Whether a word wider than the line had to be cut between letters.</summary>
+    public bool CutWords { get; private set; }
+
     /// <summary>The size the text was laid out at (the label's own, or smaller when shrunk to fit).</summary>
     public float ShownSize { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class TextLayout
         _runs.Clear();
         _lines.Clear();
         ShownSize = s.Size;
+        CutWords = false;
         string text = parsed.Text;
         IReadOnlyList<TextSpan> spans = parsed.Spans;
         bool wrap = s.Wrap && rect.Width > 0f;
@@ -69,6 +73,7 @@ public sealed class TextLayout
                     breakAt = -1;
                     continue;
                 }
+                CutWords |= breakAt < lineStart;
                 int cut = breakAt >= lineStart ? breakAt : i;
                 _lines.Add((lineStart, cut));
                 lineStart = breakAt >= lineStart ? breakAt + 1 : i;

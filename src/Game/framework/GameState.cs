@@ -23,6 +23,7 @@ public static class GameState
         QLConfig.OverridePath = null;
         KitRandom.Override = null;
         I18nManager.sessionLanguage = null;
+        Engine.Clients.Ads.Overlays.AdTexts.Translate = null;
         GameStill.Clear();
         ProductInfo.Apply();
     }

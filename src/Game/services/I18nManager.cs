@@ -1,3 +1,4 @@
+using Engine.Clients.Ads.Overlays;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -30,6 +31,14 @@ public class I18nManager : BaseManager
         if (qlManager)
             qlManager!.i18nManager = this;
         InitLanguage();
+        // The house ads are drawn by the ad client; their words come from the same tables.
+        AdTexts.Translate = GetString;
+    }
+
+    protected override void OnDestroyNotQuitting()
+    {
+        if (AdTexts.Translate == (Func<string, string>)GetString)
+            AdTexts.Translate = null;
     }
 
     static QLDataManager? Store => qlManager && qlManager!.dataManager ? qlManager.dataManager : null;

@@ -50,6 +50,7 @@ public class TextLayoutTests : UITestBase
     [InlineData("abcdefgh", 20f, 100f, false, 8f, 8f)]
     [InlineData("abcd abcd abcd abcd", 20f, 30f, true, 1f, 7.5f)]
     [InlineData("abcd abcd", 20f, 40f, true, 1f, 10f)]
+    [InlineData("abcdefgh", 20f, 40f, true, 1f, 5f)]
     public void A_best_fit_text_shrinks_to_its_rectangle_but_not_below_its_least_size(string value, float width, float height, bool wrap,
         float min, float shown)
     {

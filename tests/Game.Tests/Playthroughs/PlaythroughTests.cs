@@ -133,6 +133,8 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("HoopDream-win.input", "HoopDream")]
     [InlineData("Zigzag-win.input", "Zigzag")]
     [InlineData("Hairpin-win.input", "Hairpin")]
+    [InlineData("LongShot-win.input", "LongShot")]
+    [InlineData("SkyHook-win.input", "SkyHook")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
@@ -148,6 +150,22 @@ public sealed class PlaythroughTests : GameTestBase
 
         PersistentSettings.Close();
         Assert.Equal(score, PersistentSettings.GetInt("WIN_CHECK" + mapIndex + zone + "1", 0));
+    }
+
+    [Theory]
+    [InlineData("PenaltyRun-win.input", "PenaltyRun", "ball_kick", "", true)]
+    [InlineData("HoopDream-win.input", "HoopDream", "whoosh", "throw", false)]
+    public void A_ball_map_s_winning_script_is_heard_at_the_shot_and_its_bounces_but_has_no_engine(string file, string mapName, string shot, string shotKey, bool bounces)
+    {
+        PlayScript(file, 9f, mapName);
+
+        List<JsonElement> effects = Log("effect");
+        string[] names = [.. effects.Select(e => e.GetProperty("name").GetString()!)];
+        Assert.DoesNotContain("engine_loop", names);
+        Assert.Single(effects, e => e.GetProperty("name").GetString() == shot && e.GetProperty("key").GetString() == shotKey);
+        // In these scripts the football comes down and bounces before the level ends; the basketball does not.
+        Assert.Equal(bounces, names.Contains("ball_bounce"));
+        Assert.Contains("win", names);
     }
 
     [Theory]

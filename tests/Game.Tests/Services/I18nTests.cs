@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.UI;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Services;
 
 /// <summary>The kit's localisation: the first language, the tables and their base tables, lookups, the language cycle and the labels.</summary>
 public sealed class I18nTests : KitTestBase
@@ -200,6 +200,15 @@ public sealed class I18nTests : KitTestBase
         StartWith("FR", ("I18n/FR.json", """{ "Lvl": "Niv.", "score": "points" }"""));
 
         Assert.Equal(shown, I18nManager.TranslateWithNumber(text));
+    }
+
+    [Fact]
+    public void The_house_ads_words_come_from_the_players_table()
+    {
+        StartWith("FR", ("I18n/FR.json", """{ "PLAY": "JOUER" }"""), ("I18nBase/FR.json", """{ "Close in {0} s": "Fermer dans {0} s" }"""));
+
+        Assert.Equal("Fermer dans 3 s", Engine.Clients.Ads.Overlays.AdTexts.Count(Engine.Clients.Ads.Overlays.AdTexts.CloseIn, 3));
+        Assert.Equal("JOUER", Engine.Clients.Ads.Overlays.AdTexts.Of("PLAY"));
     }
 
     static Text Label(string authored)

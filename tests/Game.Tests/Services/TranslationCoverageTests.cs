@@ -1,10 +1,12 @@
+using Engine.Clients.Ads;
+using Engine.Clients.Ads.Overlays;
 using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 using Quillon;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Services;
 
 /// <summary>
 /// The shipped tables against what the game shows: every label that carries a translation element, on
@@ -30,6 +32,8 @@ public sealed class TranslationCoverageTests : GameTestBase
             }
         }
         keys.UnionWith(MenuWin.Praise);
+        keys.UnionWith(AdTexts.All);
+        keys.UnionWith(HouseAdCatalog.Default.Select(ad => ad.Tagline));
         keys.Add(Quillon.Game.LevelWord);
         keys.Add(new WinPos().prefixScore);
         keys.Add(new WinPos().prefixBestScore);

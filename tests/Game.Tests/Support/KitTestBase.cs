@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>A <see cref="GameTestBase"/> that starts the kit's tree from its template with a configuration of the test's choosing.</summary>
 public abstract class KitTestBase : GameTestBase

@@ -48,14 +48,14 @@ public sealed class BannerAdOverlay : Component
 
         Image card = OverlayWidgets.Panel("Card", strip.Transform, new Vector2(0.5f), new Vector2(1180f, 170f), Vector2.Zero, Color.Gray, 28f);
         Transform c = card.Transform;
-        Image badge = OverlayWidgets.Panel("Badge", c, new Vector2(0f, 0.5f), new Vector2(84f, 52f), new Vector2(70f, 0f), OverlayWidgets.Ink.WithAlpha(0.35f), 26f);
-        OverlayWidgets.Label("Text", badge.Transform, "AD", 30f, Color.White, style: FontStyle.Bold);
+        Image badge = OverlayWidgets.Panel("Badge", c, new Vector2(0f, 0.5f), new Vector2(130f, 52f), new Vector2(93f, 0f), OverlayWidgets.Ink.WithAlpha(0.35f), 26f);
+        OverlayWidgets.Label("Text", badge.Transform, AdTexts.Of(AdTexts.Badge), 30f, Color.White, style: FontStyle.Bold);
         Text title = OverlayWidgets.Label("Title", c, "", 62f, Color.White, Alignment.MiddleLeft, FontStyle.Bold,
             new Vector2(700f, 80f), new Vector2(540f, 28f), new Vector2(0f, 0.5f));
         Text tagline = OverlayWidgets.Label("Tagline", c, "", 36f, Color.White.WithAlpha(0.9f), Alignment.MiddleLeft,
             size: new Vector2(700f, 60f), position: new Vector2(540f, -40f), anchor: new Vector2(0f, 0.5f));
         Image cta = OverlayWidgets.Panel("Call To Action", c, new Vector2(1f, 0.5f), new Vector2(220f, 100f), new Vector2(-140f, 0f), Color.White, 50f);
-        Text ctaText = OverlayWidgets.Label("Text", cta.Transform, "PLAY", 46f, Color.Black, style: FontStyle.Bold);
+        Text ctaText = OverlayWidgets.Label("Text", cta.Transform, AdTexts.Of(AdTexts.Play), 46f, Color.Black, style: FontStyle.Bold);
         Button button = card.SceneObject.AddComponent<Button>();
 
         BannerAdOverlay overlay = canvas.SceneObject.AddComponent<BannerAdOverlay>();
@@ -94,6 +94,6 @@ public sealed class BannerAdOverlay : Component
         _cta.Color = look.AccentColor;
         _ctaText.Color = look.CardColor;
         Title.Value = look.Title;
-        _tagline.Value = look.Tagline;
+        _tagline.Value = AdTexts.Of(look.Tagline);
     }
 }

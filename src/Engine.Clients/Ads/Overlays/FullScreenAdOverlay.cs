@@ -42,8 +42,8 @@ public sealed class FullScreenAdOverlay : Component
         Image card = OverlayWidgets.Panel("Card", root, new Vector2(0.5f), new Vector2(1040f, 1700f), new Vector2(0f, -60f), look.CardColor, 72f);
         Transform c = card.Transform;
         Image badge = OverlayWidgets.Panel("Badge", c, new Vector2(0f, 1f), new Vector2(140f, 72f), new Vector2(110f, -80f), OverlayWidgets.Ink.WithAlpha(0.35f), 36f);
-        OverlayWidgets.Label("Text", badge.Transform, "AD", 40f, white, style: FontStyle.Bold);
-        OverlayWidgets.Label("Kind", c, ad.Format == AdFormat.Rewarded ? "House ad · rewarded" : "House ad", 36f, white.WithAlpha(0.85f),
+        OverlayWidgets.Label("Text", badge.Transform, AdTexts.Of(AdTexts.Badge), 40f, white, style: FontStyle.Bold);
+        OverlayWidgets.Label("Kind", c, AdTexts.Of(ad.Format == AdFormat.Rewarded ? AdTexts.RewardedHouseAd : AdTexts.HouseAd), 36f, white.WithAlpha(0.85f),
             Alignment.MiddleRight, size: new Vector2(560f, 72f), position: new Vector2(-320f, -80f), anchor: new Vector2(1f, 1f));
 
         Image emblem = OverlayWidgets.Panel("Emblem", c, new Vector2(0.5f, 1f), new Vector2(560f, 560f), new Vector2(0f, -520f), look.AccentColor, 0f);
@@ -55,18 +55,18 @@ public sealed class FullScreenAdOverlay : Component
 
         Text title = OverlayWidgets.Label("Title", c, look.Title, 124f, white, style: FontStyle.Bold,
             size: new Vector2(940f, 180f), position: new Vector2(0f, -140f));
-        Text tagline = OverlayWidgets.Label("Tagline", c, look.Tagline, 58f, white.WithAlpha(0.92f),
+        Text tagline = OverlayWidgets.Label("Tagline", c, AdTexts.Of(look.Tagline), 58f, white.WithAlpha(0.92f),
             size: new Vector2(880f, 200f), position: new Vector2(0f, -330f));
         tagline.Wrap = true;
 
         Image cta = OverlayWidgets.Panel("Call To Action", c, new Vector2(0.5f), new Vector2(700f, 170f), new Vector2(0f, -620f), look.AccentColor, 85f);
-        OverlayWidgets.Label("Text", cta.Transform, "PLAY NOW", 72f, look.CardColor, style: FontStyle.Bold);
+        OverlayWidgets.Label("Text", cta.Transform, AdTexts.Of(AdTexts.PlayNow), 72f, look.CardColor, style: FontStyle.Bold);
 
         Image statusPill = OverlayWidgets.Panel("Status", root, new Vector2(0f, 1f), new Vector2(520f, 110f), new Vector2(310f, -130f), OverlayWidgets.Ink.WithAlpha(0.75f), 55f);
         Text status = OverlayWidgets.Label("Text", statusPill.Transform, "", 46f, white);
 
         FullScreenAdOverlay overlay = null!;
-        Button close = OverlayWidgets.PillButton("Close", root, "Close", new Vector2(1f, 1f), new Vector2(380f, 110f), new Vector2(-250f, -130f),
+        Button close = OverlayWidgets.PillButton("Close", root, AdTexts.Of(AdTexts.Close), new Vector2(1f, 1f), new Vector2(380f, 110f), new Vector2(-250f, -130f),
             white, OverlayWidgets.Ink, 46f, () => overlay.OnCloseClicked());
         Button cardButton = card.SceneObject.AddComponent<Button>();
         cardButton.OnClick.AddListener(() => overlay.OnCardClicked());
@@ -116,13 +116,13 @@ public sealed class FullScreenAdOverlay : Component
         bool rewarded = _ad.Format == AdFormat.Rewarded;
         Status.Value = (rewarded, finished) switch
         {
-            (true, true) => "Reward earned!",
-            (true, false) => $"Reward in {seconds} s",
-            (false, true) => "Thanks for watching",
-            (false, false) => $"Close in {seconds} s",
+            (true, true) => AdTexts.Of(AdTexts.RewardEarned),
+            (true, false) => AdTexts.Count(AdTexts.RewardIn, seconds),
+            (false, true) => AdTexts.Of(AdTexts.ThanksForWatching),
+            (false, false) => AdTexts.Count(AdTexts.CloseIn, seconds),
         };
         CloseButton.SceneObject.SetActive(canClose);
-        CloseLabel.Value = finished ? "Close" : "Skip, no reward";
+        CloseLabel.Value = AdTexts.Of(finished ? AdTexts.Close : AdTexts.SkipNoReward);
     }
 
     static string Initials(string title)

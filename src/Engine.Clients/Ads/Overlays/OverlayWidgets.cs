@@ -73,6 +73,9 @@ internal static class OverlayWidgets
         text.FontStyle = style;
         text.RichText = false;
         text.RaycastTarget = false;
+        // A translated word longer than the English shrinks rather than leaving its card.
+        text.BestFit = true;
+        text.MinFontSize = fontSize * 0.6f;
         return text;
     }
 

@@ -89,7 +89,9 @@ public class GameAudio : QLBehaviour
         _released = player._hasInvokedTorque;
 
         float speed = player._rb ? player._rb!.Velocity.Length() : 0f;
-        if (phase == Player.PPhase.Run || (phase != Player.PPhase.None && _humming && speed > StillSpeed))
+        if (!GameSounds.IsCar(player.type))
+            StopHum();
+        else if (phase == Player.PPhase.Run || (phase != Player.PPhase.None && _humming && speed > StillSpeed))
             Hum(phase, speed);
         else
             StopHum();

@@ -71,16 +71,17 @@ public static class GameSounds
     public static void Released(PType body)
     {
         Effect(s => s.PlayEffect(Whoosh));
-        string? spin = body switch
-        {
-            PType.ChairDoRotate or PType.ChairDoRotateAndMoveToPos => ChairSpin,
-            PType.CarDoRotate or PType.CarDoTorque or PType.CarDoRotateAndMoveToPos or PType.CarDoTorqueAndMoveWithObj => TyreSqueal,
-            _ => null,
-        };
+        string? spin = IsCar(body) ? TyreSqueal
+            : body is PType.ChairDoRotate or PType.ChairDoRotateAndMoveToPos ? ChairSpin
+            : null;
         if (spin is not null)
             Effect(s => s.PlayEffect(spin, 0.8f));
         Haptic(v => v.LightImpact());
     }
+
+    /// <summary>The bodies with an engine to hear.</summary>
+    public static bool IsCar(PType body) =>
+        body is PType.CarDoRotate or PType.CarDoTorque or PType.CarDoRotateAndMoveToPos or PType.CarDoTorqueAndMoveWithObj;
 
     public static void ZoneEntered() => Effect(s => s.PlayEffect(ZoneEnter, 0.8f));
 
@@ -133,6 +134,13 @@ public static class GameSounds
         strength = Math.Clamp(strength, 0f, 1f);
         Effect(s => s.PlayEffect(BallKick, 0.5f + 0.5f * strength, 1f, ball, HeardWithin));
         Haptic(v => v.SmartImpact(strength));
+    }
+
+    /// <summary>A ball thrown from the hands: a short, high rush of air after it.</summary>
+    public static void BallThrown(Transform ball)
+    {
+        Effect(s => s.PlayEffect(Whoosh, 0.6f, 1.4f, ball, HeardWithin, key: "throw"));
+        Haptic(v => v.LightImpact(key: "throw"));
     }
 
     /// <summary>

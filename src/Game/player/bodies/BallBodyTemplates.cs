@@ -63,6 +63,7 @@ public static class BallBodyTemplates
         col.IsTrigger = true;
         col.Material = new PhysicsMaterial(name + " ball") { Bounciness = ball.Bounciness, DynamicFriction = 0.5f, StaticFriction = 0.5f };
         RigidBody rb = ballObject.AddComponent<RigidBody>();
+        ballObject.AddComponent<BallBounceSound>();
         rb.Mass = ball.Mass;
         rb.Drag = 0.05f;
         rb.AngularDrag = 0.5f;

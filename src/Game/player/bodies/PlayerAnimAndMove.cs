@@ -189,6 +189,10 @@ public class PlayerAnimAndMove : SubPlayer
         _rb.IsKinematic = false;
         _rb.AddForce(direction * speedMove, ForceMode.Force);
         _flight.Start(_rb, Time.GameTime);
+        if (player && player!.type == PType.SockerAnimAndMoveToPos)
+            GameSounds.BallKicked(_rb.Transform);
+        else
+            GameSounds.BallThrown(_rb.Transform);
         StateLog.Write("shot", ("map", MapName()), ("x", _rb.Position.X), ("y", _rb.Position.Y), ("z", _rb.Position.Z),
             ("frame", Time.FrameCount), ("time", Time.GameTime));
     }
