@@ -107,6 +107,23 @@ public sealed class TorqueBodyTests : PlayTestBase
         Assert.False(Body<PlayerTorqueRb>()._doTorque);
     }
 
+    [Theory]
+    [InlineData(Spin)]
+    [InlineData(Tow)]
+    public void A_spin_that_ends_after_a_trigger_stopped_the_level_leaves_the_phase_at_stopped(string kind)
+    {
+        PlayKind(kind);
+        Swipe(30f);
+        Run.Frames(5);
+        P._phase = PPhase.Stopped;
+
+        Assert.True(Run.Until(() => !Spinning(), 120));
+        Run.Frames(1);
+
+        Assert.Equal(PPhase.Stopped, P._phase);
+        Assert.True(Enum.IsDefined(P._phase));
+    }
+
     [Fact]
     public void The_spin_pauses_with_its_time_kept_while_the_body_may_not_run()
     {
