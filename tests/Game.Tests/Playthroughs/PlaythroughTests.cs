@@ -133,6 +133,8 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("HoopDream-win.input", "HoopDream")]
     [InlineData("Zigzag-win.input", "Zigzag")]
     [InlineData("Hairpin-win.input", "Hairpin")]
+    [InlineData("LongShot-win.input", "LongShot")]
+    [InlineData("SkyHook-win.input", "SkyHook")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
