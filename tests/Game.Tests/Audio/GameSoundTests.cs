@@ -22,27 +22,13 @@ public sealed class GameSoundTests : ScreenTestBase
     /// <summary>Two maps of one zone, the second locked behind three stars, with the shipped sounds and everything switched on.</summary>
     void BootHeard(bool effectsOn = true)
     {
-        string root = UseResources(TestMaps.WithZones([1, 1], [0, 3]));
-        CopyFolder(Path.Combine(Assets.DefaultRoot, "Sounds"), Path.Combine(root, "Sounds"));
-        string config = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(config, """{ "Vibration": true, "SoundEffect": true, "SoundMusic": true }""");
-        QLConfig.OverridePath = config;
+        HeardResources.Add(UseResources(TestMaps.WithZones([1, 1], [0, 3])), TempDir);
         Runtime.GetSystem<AudioSystem>().UseBackEnd(_audio);
         StartGame();
         QLManager.instance!.dataManager!.SetSoundEffect(effectsOn);
         _haptics = new HapticsRecorder(QLManager.instance.vibrationManager!.client);
         _audio.Clear();
         _haptics.Clear();
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     void Play()
@@ -131,5 +117,22 @@ public sealed class GameSoundTests : ScreenTestBase
 
         Assert.Equal(0, _audio.Count(GameSounds.Win));
         Assert.Equal(1, _haptics!.Count(HapticPreset.Success));
+    }
+
+    [Fact]
+    public void A_lock_that_opens_on_the_home_screen_is_heard_when_it_has_opened()
+    {
+        BootHeard();
+        Play();
+        WinCurrent(1000);
+        GameFlow.state = States.Home;
+        Step();
+        Assert.Equal(0, _audio.Count(GameSounds.Unlock));
+
+        StepSeconds(UnlockSeconds);
+
+        Assert.True(Cell(1).isUnlocked);
+        Assert.Equal(1, _audio.Count(GameSounds.Unlock));
+        Assert.Equal(1, _haptics!.Count(HapticPreset.MediumImpact));
     }
 }

@@ -272,4 +272,20 @@ public sealed class StuntTests : PlayTestBase
 
         Assert.False(sign.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_tuning_field_of_a_stunt_is_read_from_the_map_file_and_kept_by_the_level_s_copy()
+    {
+        const string fields = ", \"execOnPhase\": \"Run\", \"_forceTorque\": 7, \"_jumpPower\": 3, \"_timeToDest\": 1.5, \"_timeToRot\": 0.25, "
+            + "\"_resetTime\": 0.75, \"_delayRot\": 2, \"_constraints\": [\"FreezePositionY\", \"FreezeRotationX\"], \"_basePos\": [0, 0.52, 0], "
+            + "\"_baseRot\": [0, 45, 0], \"dirToTorque\": [1, 0, 0], \"_hasCollided\": false";
+        Play(CourseMaps.Flat(children: Stunt("LOOKDOWN", new Vector3(0f, 0.52f, 40f), Vector3.Zero, fields)));
+
+        DoFigureOnCollide s = TheStunt;
+
+        Assert.Equal((PPhase.Run, 7f, 3f, 1.5f, 0.25f, 0.75f, 2f), (s.execOnPhase, s._forceTorque, s._jumpPower, s._timeToDest, s._timeToRot, s._resetTime, s._delayRot));
+        Assert.Equal([RigidBodyConstraints.FreezePositionY, RigidBodyConstraints.FreezeRotationX], s._constraints);
+        Assert.Equal((new Vector3(0f, 0.52f, 0f), new Vector3(1f, 0f, 0f), DoFigureOnCollide.FigureType.LOOKDOWN), (s._basePos, s.dirToTorque, s.figureType));
+        Assert.Same(LiveMap.Transform.Find("Dest"), s.destPos);
+    }
 }
