@@ -70,6 +70,9 @@ public static class GameScene
         MenuLose lose = loseObject.AddComponent<MenuLose>();
         MenuLoseLayout.Build(loseObject, lose);
 
+        SceneObject warningObject = NewInactive("SaveWarning");
+        SaveWarning.Build(warningObject);
+
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
         gameObject.AddComponent<GameAudio>();
@@ -79,7 +82,7 @@ public static class GameScene
         game.menuWin = win;
         game.menuLose = lose;
 
-        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject })
+        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject, warningObject })
             o.SetActive(true);
         return game;
     }

@@ -17,17 +17,16 @@ namespace Engine.Platform;
 /// what keeps a set in the tens of microseconds). <see cref="Save"/> checkpoints and syncs the file.
 /// </para>
 /// <para>
-/// A file that is not a readable settings database is moved aside to <c>name.corrupt-yyyyMMdd-HHmmss</c>,
-/// an error is logged and a fresh file is used. If even that fails the store runs in memory for this
-/// session (logged): the game keeps going and nothing on disk is overwritten.
+/// Only a file that is corrupt or not ours (not a database, a failed integrity check, another program's
+/// database) is moved aside to <c>name.corrupt-yyyyMMdd-HHmmss</c>, with an error logged, and a fresh file is
+/// used. Any other failure (a full disk, a lock, a permission, an I/O error) keeps the file where it is: the
+/// store runs on the values read so far, keeps later changes in memory and writes them once it can again
+/// (<see cref="SavingFails"/>). Our files carry SQLite's application id and user version.
 /// </para>
 /// Reads come from an in-memory copy loaded at open, so they touch no disk and allocate nothing.
 /// </summary>
-public sealed class SqliteSettingsStore : IDisposable
+public sealed partial class SqliteSettingsStore : IDisposable
 {
-    const int SqliteBusy = 5;
-    const int SqliteLocked = 6;
-
     readonly object _gate = new();
     readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
     SqliteConnection? _connection;
@@ -112,10 +111,10 @@ public sealed class SqliteSettingsStore : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (!_entries.Remove(key) || _delete is null)
+            if (!_entries.Remove(key) || !ReadyToWrite(key))
                 return;
             _deleteKey!.Value = key;
-            Execute(_delete, key);
+            Execute(_delete!, key);
         }
     }
 
@@ -125,8 +124,8 @@ public sealed class SqliteSettingsStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _entries.Clear();
-            if (_deleteAll is not null)
-                Execute(_deleteAll, null);
+            if (ReadyToWrite(null))
+                Execute(_deleteAll!, null);
         }
     }
 
@@ -169,15 +168,16 @@ public sealed class SqliteSettingsStore : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _entries[key] = entry;
-            if (_upsert is null)
+            if (!ReadyToWrite(key))
                 return;
             _upsertKey!.Value = key;
             _upsertType!.Value = (long)entry.Kind;
             _upsertValue!.Value = entry.ToStored();
-            Execute(_upsert, key);
+            Execute(_upsert!, key);
         }
     }
 
+    /// <summary>Runs one write; a failure keeps the change in memory and marks it for a later write.</summary>
     void Execute(SqliteCommand command, string? key)
     {
         try
@@ -186,216 +186,14 @@ public sealed class SqliteSettingsStore : IDisposable
         }
         catch (SqliteException e)
         {
-            // The value stays in memory for this session; the player never sees the failure.
             string what = key is null ? "clearing all settings" : $"writing setting \"{key}\"";
-            Log.Error($"Settings: {what} in \"{FilePath}\" failed: {e.Message}");
+            WriteFailed(key, $"Settings: {what} in \"{FilePath}\" failed: {e.Message}.");
         }
     }
 
-    void Open()
+    void CloseConnection(bool keepValues = false)
     {
-        bool checkedHealthy = false;
-        try
-        {
-            OpenFile(ref checkedHealthy);
-            return;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
-        {
-            CloseConnection();
-            Log.Error($"Settings file \"{FilePath}\" is locked by another process ({e.Message}); " +
-                      "settings are kept in memory only for this session.");
-            return;
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            CloseConnection();
-            if (checkedHealthy)
-            {
-                // The file is sound but cannot be written (read-only file or disk): keep it, use its values.
-                LoadReadOnly();
-                Log.Error($"Settings file \"{FilePath}\" can be read but not written ({e.Message}); " +
-                          "its values are used, changes are kept in memory only for this session.");
-                return;
-            }
-            if (!File.Exists(FilePath))
-            {
-                Log.Error($"Settings file \"{FilePath}\" cannot be created ({e.Message}); " +
-                          "settings are kept in memory only for this session.");
-                return;
-            }
-            if (!TryMoveAside(e))
-                return;
-        }
-
-        try
-        {
-            OpenFile(ref checkedHealthy);
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            CloseConnection();
-            Log.Error($"Settings: a fresh file at \"{FilePath}\" cannot be opened either ({e.Message}); " +
-                      "settings are kept in memory only for this session.");
-        }
-    }
-
-    bool TryMoveAside(Exception reason)
-    {
-        try
-        {
-            MovedAsideTo = CorruptFileQuarantine.MoveAside(FilePath, DateTime.Now);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Settings file \"{FilePath}\" is unreadable ({reason.Message}) and cannot be moved aside ({e.Message}); " +
-                      "it is left untouched and settings are kept in memory only for this session.");
-            return false;
-        }
-        Log.Error($"Settings file \"{FilePath}\" is corrupt or unreadable ({reason.Message}). " +
-                  $"It was moved to \"{MovedAsideTo}\" and a fresh settings file is used.");
-        return true;
-    }
-
-    static bool IsOpenFailure(Exception e) =>
-        e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
-
-    void LoadReadOnly()
-    {
-        try
-        {
-            using SqliteConnection probe = Connect(SqliteOpenMode.ReadOnly);
-            if (HasSettingsTable(probe))
-                LoadEntries(probe);
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            _entries.Clear();
-        }
-    }
-
-    static bool HasSettingsTable(SqliteConnection connection) =>
-        Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';") is long and > 0;
-
-    /// <summary>Opens the file; <paramref name="checkedHealthy"/> turns true once the read-only checks have passed.</summary>
-    void OpenFile(ref bool checkedHealthy)
-    {
-        string? dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-
-        // Checks come first and only read: a broken or foreign file must be moved aside exactly as it was
-        // found (a read-write connection could fold a journal into it or delete that journal on close).
-        CheckHeader(FilePath);
-        if (new FileInfo(FilePath) is { Exists: true, Length: > 0 })
-        {
-            using SqliteConnection probe = Connect(SqliteOpenMode.ReadOnly);
-            string? check = Scalar(probe, "PRAGMA quick_check;") as string;
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new InvalidDataException($"integrity check failed: {check}");
-            if (HasSettingsTable(probe))
-                Scalar(probe, "SELECT key, type, value FROM settings LIMIT 0;");
-            checkedHealthy = true;
-        }
-
-        SqliteConnection connection = Connect(SqliteOpenMode.ReadWriteCreate);
-        _connection = connection;
-        string? journal = Scalar(connection, "PRAGMA journal_mode = WAL;") as string;
-        if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
-            Log.Warning($"Settings file \"{FilePath}\" runs without a WAL journal (\"{journal}\"); sets stay durable but slower.");
-        Scalar(connection, "PRAGMA synchronous = NORMAL;");
-        Scalar(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;");
-        LoadEntries(connection);
-        PrepareCommands(connection);
-    }
-
-    SqliteConnection Connect(SqliteOpenMode mode)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = mode,
-            // Pooling would keep the file open after Dispose, blocking a move aside and the tests' checks.
-            Pooling = false,
-            // Busy waits are bounded: another instance holding the file must not freeze start-up for long.
-            DefaultTimeout = 2,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
-            connection.Open();
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        return connection;
-    }
-
-    /// <summary>A non-empty file that does not start with SQLite's 16-byte magic is not a database, whatever its name.</summary>
-    static void CheckHeader(string path)
-    {
-        if (!File.Exists(path))
-            return;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (stream.Length == 0)
-            return;
-        Span<byte> header = stackalloc byte[16];
-        if (stream.Length < 100 || stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
-            || !header.SequenceEqual("SQLite format 3\0"u8))
-            throw new InvalidDataException("it is not a SQLite database");
-    }
-
-    void LoadEntries(SqliteConnection connection)
-    {
-        _entries.Clear();
-        using SqliteCommand select = connection.CreateCommand();
-        select.CommandText = "SELECT key, type, value FROM settings;";
-        using SqliteDataReader reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            if (reader.GetValue(0) is not string key)
-                continue;
-            _entries[key] = SettingsEntry.FromStored(reader.GetValue(1), reader.GetValue(2));
-        }
-    }
-
-    void PrepareCommands(SqliteConnection connection)
-    {
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.AddWithValue("$value", DBNull.Value);
-        _upsertKey.Value = "";
-        _upsertType.Value = 0L;
-        _upsertValue.Value = DBNull.Value;
-        _upsert.Prepare();
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM settings WHERE key = $key;";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteKey.Value = "";
-        _delete.Prepare();
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM settings;";
-        _deleteAll.Prepare();
-    }
-
-    static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    void CloseConnection()
-    {
-        if (!_disposed)
+        if (!_disposed && !keepValues)
             _entries.Clear();
         _upsert?.Dispose();
         _delete?.Dispose();

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Settings;
 
 public sealed class SettingsCorruptionTests : FolderFixture
 {
@@ -57,8 +57,8 @@ public sealed class SettingsCorruptionTests : FolderFixture
 
     [Theory]
     [InlineData("empty file")]
-    [InlineData("database with other tables")]
-    public void ReadableFilesAreKeptInPlace(string kind)
+    [InlineData("save without the mark")]
+    public void ReadableFilesOfOursAreKeptInPlaceAndMarked(string kind)
     {
         if (kind == "empty file")
         {
@@ -66,25 +66,74 @@ public sealed class SettingsCorruptionTests : FolderFixture
         }
         else
         {
+            // A save written before the files carried the mark: our table and nothing else.
             using var connection = OpenRaw();
-            Exec(connection, "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');");
+            Exec(connection, "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
+                             "INSERT INTO settings VALUES ('LEVEL1', 1, 4);");
         }
 
         using (var store = new SqliteSettingsStore(DbPath))
         {
             Assert.Null(store.MovedAsideTo);
+            Assert.Equal(kind == "empty file" ? 0 : 4, store.GetInt("LEVEL1"));
             store.SetInt("a", 1);
         }
 
         Assert.Empty(Directory.GetFiles(Folder.Path, "*.corrupt-*"));
         Assert.DoesNotContain(Logged.Lines, l => l.Level == LogLevel.Error);
-        if (kind != "empty file")
+        using SqliteConnection raw = OpenRaw();
+        using SqliteCommand q = raw.CreateCommand();
+        q.CommandText = "PRAGMA application_id;";
+        Assert.Equal((long)SqliteSettingsStore.ApplicationId, q.ExecuteScalar());
+        q.CommandText = "PRAGMA user_version;";
+        Assert.Equal((long)SqliteSettingsStore.FileVersion, q.ExecuteScalar());
+    }
+
+    [Theory]
+    [InlineData("other tables, no mark", "holds other tables")]
+    [InlineData("our table and another's", "holds other tables")]
+    [InlineData("another program's mark", "application id")]
+    public void AnotherProgramsDatabaseIsMovedAsideUntouchedAndNeverWrittenInto(string kind, string reason)
+    {
+        using (SqliteConnection connection = OpenRaw())
         {
-            using var connection = OpenRaw();
-            using SqliteCommand select = connection.CreateCommand();
-            select.CommandText = "SELECT text FROM notes;";
-            Assert.Equal("keep me", select.ExecuteScalar());
+            Exec(connection, "PRAGMA journal_mode = DELETE; CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');");
+            if (kind == "our table and another's")
+                Exec(connection, "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;");
+            if (kind == "another program's mark")
+                Exec(connection, "DROP TABLE notes; CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID; PRAGMA application_id = 12345;");
         }
+        byte[] original = File.ReadAllBytes(DbPath);
+
+        using (var store = new SqliteSettingsStore(DbPath))
+        {
+            Assert.NotNull(store.MovedAsideTo);
+            Assert.Equal(original, File.ReadAllBytes(store.MovedAsideTo!));
+            Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason, StringComparison.Ordinal));
+            store.SetInt("LEVEL1", 2);
+        }
+
+        using var fresh = new SqliteSettingsStore(DbPath);
+        Assert.Equal(2, fresh.GetInt("LEVEL1"));
+    }
+
+    [Fact]
+    public void EveryMistypedRowIsLoggedOnceWithItsKeyAndReadsAsTheDefault()
+    {
+        using (SqliteConnection connection = OpenRaw())
+        {
+            Exec(connection, "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
+                             "INSERT INTO settings VALUES ('LEVEL1', 1, 'four'), ('NAME', 3, 7), ('SPEED', 2, 'fast'), ('GOOD', 1, 3);");
+        }
+
+        using var store = new SqliteSettingsStore(DbPath);
+
+        Assert.Equal(0, store.GetInt("LEVEL1"));
+        Assert.Equal("", store.GetString("NAME"));
+        Assert.Equal(3, store.GetInt("GOOD"));
+        foreach (string key in new[] { "LEVEL1", "NAME", "SPEED" })
+            Assert.Single(Logged.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged.Lines, l => l.Message.Contains("\"GOOD\"", StringComparison.Ordinal));
     }
 
     [Fact]
