@@ -52,6 +52,11 @@ public sealed class RecordingMmp : MmpBaseManager
 
     public override void Init() => inits++;
 
+    /// <summary>A recording client counts as connected, so milestones sent to it are marked sent.</summary>
+    public bool connected = true;
+
+    public override bool TakesEvents => connected;
+
     public override void SendEvent(string eventName) => events.Add(eventName);
 
     public override void SetConsent(bool consent) => consents.Add(consent);
