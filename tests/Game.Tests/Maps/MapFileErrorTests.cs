@@ -118,6 +118,7 @@ public sealed class MapFileErrorTests : GameTestBase
         { "no Map on the root", """{ "format": 1, "root": { "name": "Test" } }""", "Test", "the root object has no Map component" },
         { "a second Map below the root", MapWith(extraChild: """, { "name": "Inner", "components": [{ "type": "Map" }] }"""), "Test/Inner.components[0]", "a Map belongs on the map's root object only" },
         { "call of a method maps may not call", MapWith(extraChild: CallTo("ResetObjPos", "Display")), "Test/Sensor > CallOnTrigger", "ResetObjPos has no method \"Display\" that maps may call (BounceOnce)" },
+        { "call without a method", MapWith(extraChild: CallTo("ResetObjPos", "")), "Test/Sensor > CallOnTrigger", "ResetObjPos has no method \"\" that maps may call" },
         { "call of a component the target lacks", MapWith(extraChild: CallTo("WinPos", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Gate\" has no WinPos" },
         { "call of an unknown component", MapWith(extraChild: CallTo("Bouncer", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Bouncer\" is not a component type maps know" },
         { "right turn without a camera heading", MapWith(extraChild: TurnStunt("TURNRIGHT")), "Test/Turn > DoFigureOnCollide", "a TURNRIGHT stunt turns the camera to the map's destRotCam, and the map has none" },
