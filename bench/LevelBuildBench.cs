@@ -47,14 +47,15 @@ public class LevelBuildBench
         _loop.Step();
     }
 
-    /// <summary>The first map with its top-level pieces repeated; copies get new names so paths stay unique.</summary>
+    /// <summary>The first map with its top-level pieces but the scoring zones repeated; copies get new names so paths stay unique.</summary>
     internal static string Generate(int scale)
     {
         string path = Path.Combine(AssetsRoot(), "Maps", FirstMap + ".json");
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         JsonNode doc = JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!;
         var children = (JsonArray)doc["root"]!["children"]!;
-        JsonNode[] originals = [.. children.Select(c => c!)];
+        // Scoring zones stay single: the map lists each one it scores.
+        JsonNode[] originals = [.. children.Select(c => c!).Where(c => !c.ToJsonString().Contains("\"WinPos\"", StringComparison.Ordinal))];
         for (int k = 1; k < scale; k++)
         {
             foreach (JsonNode original in originals)
