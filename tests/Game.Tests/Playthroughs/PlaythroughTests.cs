@@ -170,6 +170,21 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Theory]
+    [InlineData("SnowRamp-win.input", "SnowRamp", 0.8f, "MediumImpact")]
+    [InlineData("DesertLanes-win.input", "DesertLanes", 1.25f, "SoftImpact")]
+    public void A_stunt_is_heard_and_felt_once_as_the_figure_it_is(string file, string mapName, float pitch, string preset)
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript(file, 6f, mapName);
+
+        Assert.Single(Log("effect"), e => e.GetProperty("key").GetString() == "stunt");
+        Assert.Single(Log("haptic"), e => e.GetProperty("key").GetString() == "stunt" && e.GetProperty("preset").GetString() == preset);
+        Assert.Contains(audio.Played, p => p.Clip == "whoosh" && Math.Abs(p.Pitch - pitch) < 1e-4f);
+    }
+
+    [Theory]
     [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
     [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
     [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
