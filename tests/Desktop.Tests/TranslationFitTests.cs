@@ -63,10 +63,14 @@ public sealed class TranslationFitTests : IDisposable
         {
             Assert.NotNull(screen);
             screen!.SceneObject.SetActive(true);
+            // Parts shown only now and then (notes, the button offered in place of another) are measured too.
+            List<SceneObject> hidden = [.. Descendants(screen.SceneObject).Where(o => !o.ActiveSelf)];
+            hidden.ForEach(o => o.SetActive(true));
             _runtime!.RunFrames(2, 1f / 60f);
             UISystem.Current.UpdateLayout(screen.GetComponent<RectTransform>()!);
-            foreach (I18nElement element in screen.SceneObject.GetComponentsInChildren<I18nElement>())
+            foreach (I18nElement element in screen.SceneObject.GetComponentsInChildren<I18nElement>(includeInactive: true))
                 Check(element.SceneObject.GetComponent<Text>()!, overflows);
+            hidden.ForEach(o => o.SetActive(false));
             if (screen == game.menuWin)
             {
                 foreach (string praise in MenuWin.Praise)
@@ -87,6 +91,16 @@ public sealed class TranslationFitTests : IDisposable
         }
         Assert.Equal(code, QLManager.instance!.i18nManager!.GetLanguage());
         Assert.Empty(overflows);
+    }
+
+    static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        foreach (Transform child in root.Transform.Children)
+        {
+            yield return child.SceneObject;
+            foreach (SceneObject below in Descendants(child.SceneObject))
+                yield return below;
+        }
     }
 
     void CheckShown(Text label, string value, List<string> overflows)

@@ -109,6 +109,9 @@ public partial class AdsManager : BaseManager
 
     public string GetBannerKey() => Settings.AndroidBanner;
 
+    /// <summary>Every ad unit is empty: the client is never started for this run.</summary>
+    public bool adsOff { get; private set; }
+
     protected override void OnWake()
     {
         base.OnWake();
@@ -118,6 +121,7 @@ public partial class AdsManager : BaseManager
         SetImageActive(iInterstitial, false);
         if (GetInterstitialKey().Length == 0 && GetRewardedKey().Length == 0 && GetBannerKey().Length == 0)
         {
+            adsOff = true;
             QLConfig.LogWarning(NotInitWarning);
             return;
         }

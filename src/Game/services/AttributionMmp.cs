@@ -37,6 +37,8 @@ public class AttributionMmp : MmpBaseManager
             _client.SubscribeToAdRevenue(adClient);
     }
 
+    public override bool TakesEvents => _client is { IsConnected: true };
+
     public override void SendEvent(string eventName)
     {
         if (_client is not null)

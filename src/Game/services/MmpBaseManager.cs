@@ -7,5 +7,8 @@ public abstract class MmpBaseManager : BaseManager
 
     public virtual void SendEvent(string eventName) { }
 
+    /// <summary>Whether an event sent now reaches a connected client; until then a milestone waits.</summary>
+    public virtual bool TakesEvents => false;
+
     public virtual void SetConsent(bool consent) { }
 }

@@ -33,6 +33,36 @@ public class MmpManager : BaseManager
             _mmps.Add(attributionMmp!);
     }
 
+    /// <summary>
+    /// With ads off the ad client never starts, so nothing would ever initialise the fan-out: it starts on its
+    /// own on its first frame then.
+    /// </summary>
+    protected override void OnFirstFrame()
+    {
+        QLManager? hub = qlManager;
+        if (isInitialized || !hub)
+            return;
+        if (!hub!.adsManager || hub.adsManager!.adsOff)
+            Init();
+    }
+
+    /// <summary>
+    /// Sends an event to every wrapper whose client takes events now; true when at least one took it. A
+    /// milestone is marked sent only then.
+    /// </summary>
+    public bool TrySendEvent(string eventName)
+    {
+        bool taken = false;
+        foreach (MmpBaseManager mmp in _mmps)
+        {
+            if (!mmp || !mmp.TakesEvents)
+                continue;
+            mmp.SendEvent(eventName);
+            taken = true;
+        }
+        return taken;
+    }
+
     /// <summary>Activates and initialises each wrapper, then raises <see cref="OnMmpsInit"/>.</summary>
     public void Init()
     {

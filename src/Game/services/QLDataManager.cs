@@ -162,22 +162,80 @@ public class QLDataManager : ADataManager
 
     /// <summary>
     /// Sends "<paramref name="value"/><paramref name="endString"/>" to the attribution fan-out when the value is
-    /// one of <paramref name="milestones"/> and that event was never sent on this installation, and marks it sent.
+    /// one of <paramref name="milestones"/> and that event was never sent on this installation. It is marked sent
+    /// only once a connected client took it; until then it waits, and is tried again when the fan-out starts,
+    /// at the next milestone check and at the next launch (its flag is still clear).
     /// </summary>
     public void CheckMmpEvent(int value, int[] milestones, string endString)
     {
-        string name = value.ToString(CultureInfo.InvariantCulture) + endString;
+        foreach (string waiting in _waiting.ToArray())
+            TrySendMilestone(waiting, log: false);
         foreach (int milestone in milestones)
         {
-            if (milestone != value || IsMmpEventSent(name))
-                continue;
-            MmpManager? mmp = qlManager ? qlManager!.mmpManager : null;
-            if (mmp)
-                mmp!.SendEvent(name);
-            else
-                Log.Warning($"[Toolbelt] No attribution manager in the kit; the milestone {name} is marked sent without being sent.", this);
-            SetMmpEventSent(name, true);
+            if (milestone == value)
+                TrySendMilestone(value.ToString(CultureInfo.InvariantCulture) + endString, log: true);
+        }
+    }
+
+    bool _listening;
+    readonly List<string> _waiting = [];
+
+    /// <summary>
+    /// At a launch (once the fan-out is up): every milestone already reached whose flag is still clear, tried
+    /// again, as no client took it in an earlier run.
+    /// </summary>
+    public void RetryUnsentMilestones()
+    {
+        // Between levels the counter shows the next level to play, so the last one won is one below.
+        int levelWon = CurrentLevel() - 1;
+        Retry(_levelsReachedMilestones, levelWon, "_level_reached");
+        Retry(_interstitialsWatchedMilestones, GetInterstitialsNb(), "_interstitials_watched");
+        Retry(_rewardedsWatchedMilestones, GetRewardedsNb(), "_rewardeds_watched");
+    }
+
+    void Retry(int[] milestones, int reached, string endString)
+    {
+        foreach (int m in milestones)
+        {
+            if (m <= reached)
+                TrySendMilestone(m.ToString(CultureInfo.InvariantCulture) + endString, log: false);
+        }
+    }
+
+    void TrySendMilestone(string name, bool log)
+    {
+        if (IsMmpEventSent(name))
             return;
+        MmpManager? mmp = qlManager ? qlManager!.mmpManager : null;
+        if (mmp && mmp!.TrySendEvent(name))
+        {
+            SetMmpEventSent(name, true);
+            _waiting.Remove(name);
+            return;
+        }
+        if (!_waiting.Contains(name))
+            _waiting.Add(name);
+        if (log)
+            Log.Info($"[Toolbelt] The milestone {name} waits: {(mmp ? "no connected attribution client took it" : "the kit has no attribution manager")}.", this);
+        if (mmp && !_listening)
+        {
+            _listening = true;
+            mmp!.OnMmpsInit.AddListener(RetryUnsentMilestones);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // A launch after milestones were lost tries them again once the fan-out is up.
+        MmpManager? mmp = qlManager ? qlManager!.mmpManager : null;
+        if (!mmp)
+            return;
+        if (mmp!.isInitialized)
+            RetryUnsentMilestones();
+        else if (!_listening)
+        {
+            _listening = true;
+            mmp.OnMmpsInit.AddListener(RetryUnsentMilestones);
         }
     }
 }

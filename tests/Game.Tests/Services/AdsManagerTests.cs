@@ -285,7 +285,7 @@ public sealed class AdsManagerTests : AdsTestBase
         Assert.Equal([false], answers);
         Assert.True(Logs.Contains("[Toolbelt][CONFIG][Ads] not init"));
         Assert.False(ads.iBanner!.SceneObject.ActiveSelf);
-        Assert.False(hub.mmpManager!.isInitialized);
+        Assert.True(hub.mmpManager!.isInitialized); // no ad client will start the attribution side, so it started on its own
     }
 
     [Theory]

@@ -7,6 +7,17 @@ namespace Game.Tests.Services;
 
 public sealed class HubTests : KitTestBase
 {
+    /// <summary>
+    /// An ad unit whose client is still starting, so the fan-out waits for the client's start-up (with every unit
+    /// empty it starts on its own at once).
+    /// </summary>
+    static QLConfig AdsStillStarting(bool attribution = true) => new()
+    {
+        MmpAttribution = attribution,
+        AndroidBanner = "banner-unit",
+        DesktopAds = new DesktopAdSettings { InitializationSeconds = 1000f },
+    };
+
     RecordingMmp AddRecordingMmp(QLManager hub)
     {
         var o = new SceneObject("Recording");
@@ -115,7 +126,7 @@ public sealed class HubTests : KitTestBase
     public void Only_the_20th_launch_sends_its_milestone_once_the_fan_out_initialises(int previousLaunches, bool sent)
     {
         Store("QL_PLAYER_LAUNCH_COUNT1", previousLaunches);
-        QLManager hub = StartKit();
+        QLManager hub = StartKit(AdsStillStarting());
         RecordingMmp mmp = AddRecordingMmp(hub);
         Step();
         Assert.Equal(previousLaunches + 1, hub.GetPlayerLaunchCount());
@@ -131,10 +142,10 @@ public sealed class HubTests : KitTestBase
     public void Without_attribution_no_wrapper_is_active_but_the_launch_20_listener_still_runs()
     {
         Store("QL_PLAYER_LAUNCH_COUNT1", 19);
-        QLManager hub = StartKitAndStep(new QLConfig { MmpAttribution = false });
+        QLManager hub = StartKitAndStep(AdsStillStarting(attribution: false));
         MmpManager mmp = hub.mmpManager!;
         Assert.Empty(mmp._mmps);
-        Assert.Equal(1, mmp.OnMmpsInit.ListenerCount);
+        Assert.Equal(2, mmp.OnMmpsInit.ListenerCount); // the launch-20 listener and the kit store's retry of waiting milestones
         int raised = 0;
         mmp.OnMmpsInit.AddListener(() => raised++);
 
@@ -148,7 +159,7 @@ public sealed class HubTests : KitTestBase
     [Fact]
     public void With_attribution_the_wrapper_is_the_one_active_entry_and_Init_activates_its_object()
     {
-        QLManager hub = StartKitAndStep();
+        QLManager hub = StartKitAndStep(AdsStillStarting());
         MmpManager mmp = hub.mmpManager!;
         Assert.Equal([mmp.attributionMmp!], mmp._mmps);
         Assert.False(mmp.attributionMmp!.SceneObject.ActiveSelf);

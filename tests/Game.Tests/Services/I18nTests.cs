@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.UI;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Services;
 
 /// <summary>The kit's localisation: the first language, the tables and their base tables, lookups, the language cycle and the labels.</summary>
 public sealed class I18nTests : KitTestBase

@@ -6,7 +6,7 @@ using Engine.UI;
 using Quillon;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Services;
 
 /// <summary>
 /// The shipped tables against what the game shows: every label that carries a translation element, on

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// A flat course for the ball bodies: the character walks two units on from where it is let go, the aim marker

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>Small map files with a solid flat track, for tests that let the player run on real physics.</summary>
 public static class CourseMaps

@@ -3,7 +3,7 @@ using Engine.Platform;
 using Quillon;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// A fresh engine runtime, empty registry slots, a save file in a temp folder and a log to read, per test.

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Quillon.Toolbelt;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>A <see cref="GameTestBase"/> that starts the kit's tree from its template with a configuration of the test's choosing.</summary>
 public abstract class KitTestBase : GameTestBase
@@ -51,6 +51,11 @@ public sealed class RecordingMmp : MmpBaseManager
     public readonly List<bool> consents = [];
 
     public override void Init() => inits++;
+
+    /// <summary>A recording client counts as connected, so milestones sent to it are marked sent.</summary>
+    public bool connected = true;
+
+    public override bool TakesEvents => connected;
 
     public override void SendEvent(string eventName) => events.Add(eventName);
 

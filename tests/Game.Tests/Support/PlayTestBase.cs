@@ -4,7 +4,7 @@ using Engine.Physics;
 using Quillon;
 using States = Quillon.Game.States;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>A game booted on one map and put in play, with touch helpers for the joystick and the player's state at hand.</summary>
 public abstract class PlayTestBase : GameTestBase

@@ -6,7 +6,7 @@ using Engine.UI;
 using Quillon;
 using States = Quillon.Game.States;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// A booted game on maps M1..Mn with chosen zone counts and thresholds, at the home screen, with taps

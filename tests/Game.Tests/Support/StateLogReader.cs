@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>Reads the lines of a state log, also while it is still open for writing.</summary>
 public static class StateLogReader

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>Small map files for tests.</summary>
 public static class TestMaps

@@ -60,8 +60,7 @@ public class PlayerDoRotate : SubPlayer
         RigidBody? rb = player._rb;
         if (rb)
             currentTweens.Add(Tweens.To(() => rb!.Velocity, v => rb!.Velocity = v, Vector3.Zero, time).SetTarget(rb));
-        if (player._phase < Player.PPhase.Stopped)
-            player._phase++;
+        PhaseSteps.Forward(player);
     }
 
     public override void Reset() => Disarm();

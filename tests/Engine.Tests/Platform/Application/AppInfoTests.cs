@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Application;
 
 public sealed class AppInfoTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Application;
 
 public sealed class DataPathsTests : FolderFixture
 {

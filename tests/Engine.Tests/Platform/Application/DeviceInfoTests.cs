@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Platform;
+using Engine.Tests.Platform.Settings;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Application;
 
 public sealed class DeviceInfoTests : SettingsFolderFixture
 {

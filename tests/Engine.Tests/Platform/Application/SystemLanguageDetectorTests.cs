@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Application;
 
 public sealed class SystemLanguageDetectorTests
 {

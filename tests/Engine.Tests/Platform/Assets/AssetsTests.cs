@@ -3,7 +3,10 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Assets;
+
+// Inside this namespace the bare name would mean the namespace, not the class under test.
+using Assets = Engine.Platform.Assets;
 
 public sealed class AssetsTests : FolderFixture
 {

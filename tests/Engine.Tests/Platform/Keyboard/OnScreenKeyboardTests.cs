@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Tests.Core;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Keyboard;
 
 public sealed class OnScreenKeyboardTests : RuntimeFixture
 {

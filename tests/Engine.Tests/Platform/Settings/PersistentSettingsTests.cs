@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Settings;
 
 public sealed class PersistentSettingsTests : SettingsFolderFixture
 {

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Settings;
 
 /// <summary>
 /// Settings closed and the data folder pointed at a fresh temp folder, with a second one to move to;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Settings;
 
 /// <summary>
 /// Starts SettingsKillProbe (built next to this assembly), lets it set values through the settings front,

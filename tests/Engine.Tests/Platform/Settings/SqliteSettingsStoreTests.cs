@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Settings;
 
 public sealed class SqliteSettingsStoreTests : FolderFixture
 {
