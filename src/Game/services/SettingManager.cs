@@ -58,8 +58,7 @@ public class SettingManager : BaseManager
         SetActive(bSoundMusic, config.SoundMusic);
         SetActive(bVibration, config.Vibration);
         SetActive(bLang, false);
-        if (tVersion)
-            tVersion!.Value = VersionLine(AppInfoVersion(), PlayerSample());
+        ShowVersion();
         if (bVersion)
             bVersion!.OnClick.AddListener(OnVersionTap);
     }
@@ -117,6 +116,7 @@ public class SettingManager : BaseManager
         if (!content)
             return;
         content!.SetActive(true);
+        ShowVersion();
         _backTaker ??= OnBack;
         EngineRuntime.Current.GetSystem<BackButton>().Register(_backTaker, SortOrder);
         StateLog.Write("settings", ("open", true));
@@ -206,8 +206,21 @@ public class SettingManager : BaseManager
 
     static string AppInfoVersion() => Engine.Platform.AppInfo.Version;
 
-    static string PlayerSample() =>
-        qlManager && qlManager!.abTestingManager ? qlManager.abTestingManager!.GetPlayerSample() : "";
+    void ShowVersion()
+    {
+        if (tVersion)
+            tVersion!.Value = VersionLine(AppInfoVersion(), PlayerSample());
+    }
+
+    // Only a sample already drawn: asking the A/B manager would draw one before the game asks for it. The line
+    // is refreshed when the panel opens, so a sample drawn after start-up shows.
+    static string PlayerSample()
+    {
+        QLManager? hub = qlManager;
+        if (!hub || !hub!.abTestingManager || !hub.dataManager || !hub.dataManager!.HasPlayerSample())
+            return "";
+        return hub.abTestingManager!.GetPlayerSample();
+    }
 
     static void Store(Action<QLDataManager> call)
     {

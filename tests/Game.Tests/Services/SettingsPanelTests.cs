@@ -134,7 +134,11 @@ public sealed class SettingsPanelTests : AdsTestBase
         QLConfig config = Config();
         config.ABSamples = ["b"];
         config.ABForcedSample = "b";
-        SettingManager panel = StartPanel(config);
+        StartAds(config);
+        Assert.DoesNotContain("(", QLManager.instance!.settingManager!.tVersion!.Value);
+        QLManager.instance.abTestingManager!.GetPlayerSample();
+        SettingManager panel = QLManager.instance.settingManager!;
+        panel.Show();
 
         Assert.EndsWith(" (1-b)", panel.tVersion!.Value);
         Assert.StartsWith("v" + Engine.Platform.AppInfo.Version + "  sdk" + QLConfig.VERSION, panel.tVersion.Value);
