@@ -50,6 +50,8 @@ internal sealed class DesktopHost
         }
         if (o.Dev)
             AppInfo.IsTestBuild = true;
+        if (o.ConfigPath is not null && !FileOptionUsable("--config", o.ConfigPath, QLConfig.MaxFileBytes))
+            return 2;
         QLConfig.OverridePath = o.ConfigPath;
         I18nManager.sessionLanguage = o.Language;
 
@@ -63,6 +65,11 @@ internal sealed class DesktopHost
             catch (FormatException e)
             {
                 Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"--input: {e.Message}");
                 return 2;
             }
         }
@@ -83,6 +90,21 @@ internal sealed class DesktopHost
             StateLog.Close();
             PersistentSettings.Close();
             Log.RemoveSink(fileLog);
+        }
+    }
+
+    /// <summary>A file given on the command line is refused before anything reads it unless it is a regular file within its cap.</summary>
+    static bool FileOptionUsable(string option, string path, long maxBytes)
+    {
+        try
+        {
+            SafeFile.Check(path, maxBytes);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"{option}: {e.Message}");
+            return false;
         }
     }
 
