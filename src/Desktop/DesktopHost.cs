@@ -24,6 +24,9 @@ internal sealed class DesktopHost
         _options = options;
     }
 
+    /// <summary>The exit code of a start that finds another copy running on the same data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     public static string ResourcesRoot => Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
     public static string FontPath => Path.Combine(ResourcesRoot, "Fonts", "DejaVuSans-Bold.ttf");
@@ -47,6 +50,12 @@ internal sealed class DesktopHost
         {
             Console.Error.WriteLine($"The data folder cannot be used: {o.DataDir ?? "default"} ({e.Message})");
             return 2;
+        }
+        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(busy);
+            return AlreadyRunning;
         }
         if (o.Dev)
             AppInfo.IsTestBuild = true;

@@ -200,12 +200,10 @@ public class MenuGame : QLBehaviour
             GAME!.state = Game.States.Home;
     });
 
-    /// <summary>The restart button: home and at once playing again, so the level restarts from the home reset.</summary>
+    /// <summary>The restart button: home and at once playing again, building the map once.</summary>
     public void OnClickRestart() => InterstitialStep.Run(() =>
     {
-        if (!GAME)
-            return;
-        GAME!.state = Game.States.Home;
-        GAME.state = Game.States.Playing;
+        if (GAME)
+            GAME!.Restart();
     });
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Engine.Platform;
@@ -8,7 +7,7 @@ namespace Engine.Platform;
 /// them hang or flood it: only regular files are read, and only up to a size cap. A pipe would block the
 /// read for ever and a device like /dev/zero never ends, so both are refused before they are opened.
 /// </summary>
-public static partial class SafeFile
+public static class SafeFile
 {
     public const long MegaByte = 1024 * 1024;
 
@@ -109,33 +108,6 @@ public static partial class SafeFile
     static string Describe(long bytes) =>
         bytes >= MegaByte ? $"{bytes / (double)MegaByte:0.#} MB" : bytes >= 1024 ? $"{bytes / 1024.0:0.#} KB" : $"{bytes} bytes";
 
-    // The runtime's own stat: its file-type bits are the same on every Unix it runs on, so no struct
-    // layout per system has to be kept here. Only the first two fields (flags, mode) are read.
-    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]
-    private static unsafe partial int NativeStat(string path, byte* status);
-
-    const int TypeMask = 0xF000;
-    const int RegularType = 0x8000;
-    const int DirectoryType = 0x4000;
-
-    static unsafe FileKind? UnixKind(string path)
-    {
-        try
-        {
-            byte* status = stackalloc byte[512];
-            if (NativeStat(path, status) != 0)
-                return null;
-            int type = *(int*)(status + 4) & TypeMask;
-            return type switch
-            {
-                RegularType => FileKind.Regular,
-                DirectoryType => FileKind.Directory,
-                _ => FileKind.Special,
-            };
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
+    static FileKind? UnixKind(string path) =>
+        NativeFileStatus.Stat(path, followLinks: true) is { } status ? status.Kind : null;
 }
