@@ -24,6 +24,9 @@ internal sealed class DesktopHost
         _options = options;
     }
 
+    /// <summary>The exit code of a start that finds another copy running on the same data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     public static string ResourcesRoot => Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
     public static string FontPath => Path.Combine(ResourcesRoot, "Fonts", "DejaVuSans-Bold.ttf");
@@ -48,8 +51,16 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"The data folder cannot be used: {o.DataDir ?? "default"} ({e.Message})");
             return 2;
         }
+        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(busy);
+            return AlreadyRunning;
+        }
         if (o.Dev)
             AppInfo.IsTestBuild = true;
+        if (o.ConfigPath is not null && !FileOptionUsable("--config", o.ConfigPath, QLConfig.MaxFileBytes))
+            return 2;
         QLConfig.OverridePath = o.ConfigPath;
         I18nManager.sessionLanguage = o.Language;
 
@@ -63,6 +74,11 @@ internal sealed class DesktopHost
             catch (FormatException e)
             {
                 Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"--input: {e.Message}");
                 return 2;
             }
         }
@@ -83,6 +99,21 @@ internal sealed class DesktopHost
             StateLog.Close();
             PersistentSettings.Close();
             Log.RemoveSink(fileLog);
+        }
+    }
+
+    /// <summary>A file given on the command line is refused before anything reads it unless it is a regular file within its cap.</summary>
+    static bool FileOptionUsable(string option, string path, long maxBytes)
+    {
+        try
+        {
+            SafeFile.Check(path, maxBytes);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"{option}: {e.Message}");
+            return false;
         }
     }
 

@@ -47,6 +47,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
     {
         try
         {
+            AlsaMessages.Silence();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady())
                 return new RaylibAudioBackEnd();
@@ -56,7 +57,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
             Log.Info($"No sound library: {e.Message}");
             return null;
         }
-        Log.Info("No sound device: the game runs silently.");
+        Log.Info("no audio device: sound off");
         return null;
     }
 

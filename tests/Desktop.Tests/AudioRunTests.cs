@@ -40,7 +40,7 @@ public sealed class AudioRunTests : IDisposable
         Assert.Equal(2, taps.Count);
         Assert.All(taps, t => Assert.True(t.GetProperty("sound").GetBoolean()));
         Assert.All(taps, t => Assert.True(t.GetProperty("voices").GetInt32() >= 1));
-        Assert.DoesNotContain("No sound device", r.Output);
+        Assert.DoesNotContain("no audio device", r.Output);
     }
 
     [WindowFact]
@@ -52,6 +52,8 @@ public sealed class AudioRunTests : IDisposable
         Assert.All(taps, t => Assert.False(t.GetProperty("sound").GetBoolean()));
         // The silent back end still keeps time: the second tap's sound starts while the first one plays.
         Assert.Equal(2, taps[1].GetProperty("voices").GetInt32());
-        Assert.Equal(1, r.Output.Split('\n').Count(l => l.Contains("No sound device", StringComparison.Ordinal)));
+        Assert.Equal(1, r.Output.Split('\n').Count(l => l.Contains("no audio device: sound off", StringComparison.Ordinal)));
+        // The sound library's own probe messages are dropped: the one line above says it all.
+        Assert.DoesNotContain("ALSA lib", r.Output + r.Error, StringComparison.Ordinal);
     }
 }

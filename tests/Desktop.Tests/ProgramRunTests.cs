@@ -121,14 +121,58 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Contains(expected, r.Error);
     }
 
+    [Theory]
+    [InlineData("--input", "pipe", "not a regular file")]
+    [InlineData("--input", "/dev/zero", "not a regular file")]
+    [InlineData("--input", "/dev/urandom", "not a regular file")]
+    [InlineData("--input", "huge", "larger than 4 MB")]
+    [InlineData("--config", "pipe", "not a regular file")]
+    [InlineData("--config", "/dev/zero", "not a regular file")]
+    [InlineData("--config", "huge", "larger than 1 MB")]
+    public void A_file_option_that_is_no_regular_file_or_too_big_is_refused_before_it_is_read(string option, string file, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string path = file switch
+        {
+            "pipe" => _dir.File("pipe"),
+            "huge" => _dir.File("huge.txt"),
+            _ => file,
+        };
+        if (file == "pipe")
+            System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        if (file == "huge")
+            File.WriteAllText(path, new string('#', 5 * 1024 * 1024));
+
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--headless", "--frames", "2", option, path);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(option, r.Error);
+        Assert.Contains(expected, r.Error);
+        Assert.Contains(path, r.Error);
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
         DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help", "--version" })
             Assert.Contains(option, r.Output);
+    }
+
+    [Fact]
+    public void Version_prints_the_built_program_version_and_starts_nothing()
+    {
+        string data = _dir.File("data");
+        string built = System.Diagnostics.FileVersionInfo.GetVersionInfo(DesktopProgram.ProgramPath).ProductVersion!.Split('+')[0];
+
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--version", "--data-dir", data);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal($"Quillon {built}", r.Output.Trim());
+        Assert.False(Directory.Exists(data), "--version must not boot the game");
     }
 
     [Fact]

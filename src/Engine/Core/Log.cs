@@ -15,12 +15,19 @@ public static class Log
 
     public static void Error(object? message, EngineObject? context = null) => Write(LogLevel.Error, message, context);
 
-    public static void Write(LogLevel level, object? message, EngineObject? context = null)
+    public static void Write(LogLevel level, object? message, EngineObject? context = null) => Write(level, message, context, console: true);
+
+    /// <summary>A line for the log file and other sinks but not the console: notes meant for developers, not players.</summary>
+    public static void WriteQuiet(LogLevel level, object? message, EngineObject? context = null) => Write(level, message, context, console: false);
+
+    static void Write(LogLevel level, object? message, EngineObject? context, bool console)
     {
         string text = message?.ToString() ?? "Null";
         ILogSink[] sinks = Volatile.Read(ref _sinks);
         foreach (ILogSink sink in sinks)
         {
+            if (!console && sink is ConsoleLogSink)
+                continue;
             try
             {
                 sink.Write(level, text, context);

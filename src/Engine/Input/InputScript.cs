@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Globalization;
 using System.Numerics;
 
@@ -38,7 +39,11 @@ public sealed class InputScript
 
     public bool Finished => _next >= _entries.Count;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>The most a script file may hold: hours of play at many events a second.</summary>
+    public const long MaxFileBytes = 4 * SafeFile.MegaByte;
+
+    /// <summary>Reads a script file; a file that is not a regular file within the cap throws <see cref="UnsafeFileException"/>.</summary>
+    public static InputScript Load(string path) => Parse(SafeFile.ReadAllLines(path, MaxFileBytes), path);
 
     /// <summary>Reads script lines; a malformed line throws <see cref="FormatException"/> naming the file and line.</summary>
     public static InputScript Parse(IEnumerable<string> lines, string source = "input")

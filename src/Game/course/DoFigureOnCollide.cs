@@ -74,6 +74,7 @@ public class DoFigureOnCollide : QLBehaviour, IMapChecked
             disableObj!.SetActive(false);
         _baseRot = player.Transform.EulerAngles;
         StateLog.Write("stunt", ("figure", figureType), ("at", Name), ("frame", Time.FrameCount), ("time", Time.GameTime));
+        GameSounds.StuntStarted(figureType == FigureType.JUMPSPIN);
         switch (figureType)
         {
             case FigureType.JUMPSPIN:

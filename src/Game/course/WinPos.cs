@@ -11,7 +11,7 @@ namespace Quillon;
 /// scores its distance from the target along the track (world z): a perfect score close in, falling linearly
 /// to 0 further out. Its position in the map's zone list numbers it in the saved wins.
 /// </summary>
-public class WinPos : QLBehaviour
+public class WinPos : QLBehaviour, IMapChecked
 {
     /// <summary>The distance at which the scale is cut, whatever <see cref="minDistToScore"/> says.</summary>
     public const float ScoreCutDistance = 15f;
@@ -115,6 +115,54 @@ public class WinPos : QLBehaviour
         currentPrefix = prefixScore;
         currentScore = ScaleScore(d);
         hasPrefectScore = false;
+    }
+
+    /// <summary>
+    /// What a level designer must fix: the zone listed once in its map's zones (its place numbers its saved
+    /// win), a score scale that does not divide by zero, and no landing inside a zone that wins without a perfect
+    /// score that could score 0, since a win scored 0 reads as never won and erases the zone's earlier win.
+    /// </summary>
+    public string? FindProblem(Map map)
+    {
+        int listed = 0;
+        foreach (WinPos z in map.winPosList)
+        {
+            if (ReferenceEquals(z, this))
+                listed++;
+        }
+        if (listed == 0)
+            return "the zone is not in the map's winPosList, so its win would be stored as zone -1";
+        if (listed > 1)
+            return $"the zone is listed {listed} times in the map's winPosList; each zone is listed once";
+        if (minDistToScore <= maxDistToBestScore)
+            return $"minDistToScore ({minDistToScore}) must be above maxDistToBestScore ({maxDistToBestScore.ToString(System.Globalization.CultureInfo.InvariantCulture)}): the score falls from one to the other";
+        if (winIfNotBestScore && winDestPos && FarthestLanding() is { } far && CalculateScore(far) <= 0)
+        {
+            return $"with winIfNotBestScore a landing at the far end of the trigger ({far.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} from the target) scores 0, "
+                + "and a win scored 0 erases the zone's earlier win: shorten the trigger or raise minDistToScore";
+        }
+        return null;
+    }
+
+    /// <summary>The largest distance along the track from the target to a point of the zone's trigger boxes, or null without one.</summary>
+    float? FarthestLanding()
+    {
+        float? far = null;
+        float target = winDestPos!.Position.Z;
+        foreach (BoxCollider box in SceneObject.GetComponents<BoxCollider>())
+        {
+            if (!box.IsTrigger)
+                continue;
+            Vector3 half = box.Size * 0.5f;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                float z = Transform.TransformPoint(box.Center + corner).Z;
+                float d = MathF.Abs(z - target);
+                far = far is { } f ? MathF.Max(f, d) : d;
+            }
+        }
+        return far;
     }
 
     /// <summary>The score of a distance (clamped to 0..15 first); no flag or text changes.</summary>

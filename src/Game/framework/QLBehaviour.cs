@@ -118,10 +118,11 @@ public abstract class QLBehaviour : QuitAwareComponent
 
     public void DebugLog(object message) => DebugLog(message, null);
 
+    // The helpers below write in test builds only, and there to the log file and test sinks, not the console.
     public void DebugLog(object message, EngineObject? context)
     {
         if (IsTestBuild())
-            Log.Info(message, context);
+            Log.WriteQuiet(LogLevel.Info, message, context);
     }
 
     public void DebugLogWarning(object message) => DebugLogWarning(message, null);
@@ -129,7 +130,7 @@ public abstract class QLBehaviour : QuitAwareComponent
     public void DebugLogWarning(object message, EngineObject? context)
     {
         if (IsTestBuild())
-            Log.Warning(message, context);
+            Log.WriteQuiet(LogLevel.Warning, message, context);
     }
 
     public void DebugLogError(object message) => DebugLogError(message, null);
@@ -137,7 +138,7 @@ public abstract class QLBehaviour : QuitAwareComponent
     public void DebugLogError(object message, EngineObject? context)
     {
         if (IsTestBuild())
-            Log.Error(message, context);
+            Log.WriteQuiet(LogLevel.Error, message, context);
     }
 
     /// <summary>Opens the platform's on-screen keyboard; on confirm, <paramref name="action"/> gets the typed text.</summary>

@@ -360,8 +360,9 @@ public class MenuHome : QLBehaviour
             bPlay!.OnClick.AddListener(OnPlay);
         if (bSetting)
             bSetting!.OnClick.AddListener(OnSetting);
-        Log.Warning("easy : " + (GAME ? GAME!.isAbEasyLevels() : false).ToString());
-        Log.Warning("cars : " + (GAME ? GAME!.isAbCarsOnly() : false).ToString());
+        // Sample checks for test builds: their log file only, never a player's console.
+        DebugLogWarning("easy : " + (GAME ? GAME!.isAbEasyLevels() : false).ToString());
+        DebugLogWarning("cars : " + (GAME ? GAME!.isAbCarsOnly() : false).ToString());
     }
 
     void OnPlay() => InterstitialStep.Run(() =>

@@ -24,8 +24,8 @@ public class SaveWarning : QLBehaviour
         base.OnWake();
         _store = PersistentSettings.Store;
         _store.SavingFailed += OnSavingFailed;
-        // A failure at opening came before anybody could listen.
-        _due = _store.SavingFails;
+        // A failure at opening came before anybody could listen; a data folder for this run only loses all.
+        _due = _store.SavingFails || DataPaths.IsSessionOnly;
     }
 
     // The store may raise this from inside a set made by any component; the note shows at the next frame.

@@ -30,7 +30,7 @@ public class Cam : QLBehaviour
         base.OnWake();
         CAM = this;
         if (qlCamera)
-            Log.Info($"[Cam] Camera angles at wake: {qlCamera!.Transform.EulerAngles}", this);
+            DebugLog($"[Cam] Camera angles at wake: {qlCamera!.Transform.EulerAngles}", this);
         else
             Log.Warning("[Cam] No camera is set; the view will not move.", this);
         baseCamOffset = _offset;

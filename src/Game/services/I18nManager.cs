@@ -35,6 +35,15 @@ public class I18nManager : BaseManager
         AdTexts.Translate = GetString;
     }
 
+    protected override void OnFirstFrame() => LogLanguage();
+
+    // The language shown and the one stored, for runs and tests that follow the state log.
+    void LogLanguage()
+    {
+        QLDataManager? store = Store;
+        StateLog.Write("language", ("shown", GetLanguage()), ("stored", store is null ? null : store.GetLanguage()), ("frame", Time.FrameCount));
+    }
+
     protected override void OnDestroyNotQuitting()
     {
         if (AdTexts.Translate == (Func<string, string>)GetString)
@@ -108,6 +117,7 @@ public class I18nManager : BaseManager
             if (element)
                 element.UpdateText();
         }
+        LogLanguage();
         onChange.Invoke();
     }
 

@@ -120,6 +120,9 @@ public sealed class QLConfig : EngineObject
     /// <summary>Prints a configuration warning: the tag followed directly by <paramref name="msg"/>.</summary>
     public static void LogWarning(string msg) => Log.Warning(Tag + msg);
 
+    /// <summary>The most a configuration file may hold.</summary>
+    public const long MaxFileBytes = SafeFile.MegaByte;
+
     /// <summary>
     /// Reads the configuration: the override file when set, else the shipped resource. A missing, unreadable or
     /// malformed file is logged with its reason and gives the defaults.
@@ -134,7 +137,7 @@ public sealed class QLConfig : EngineObject
             source = overridePath;
             try
             {
-                text = File.ReadAllText(overridePath);
+                text = SafeFile.ReadAllText(overridePath, MaxFileBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -59,7 +59,7 @@ public abstract class AnimatorTestBase : IDisposable
     /// <summary>The leg's local x angle in (-180, 180].</summary>
     protected float LegX => Euler.DeltaAngle(0f, Leg.LocalEulerAngles.X);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Runtime.Dispose();
         Logged.Dispose();

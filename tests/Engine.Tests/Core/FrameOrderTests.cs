@@ -48,6 +48,11 @@ public sealed class FrameOrderTests : RuntimeFixture
         public override FrameOrder Order => FrameOrder.ClientEvents;
     }
 
+    sealed class BackKeyProbe() : Probe("frame start")
+    {
+        public override FrameOrder Order => FrameOrder.BackKey;
+    }
+
     sealed class PhysicsProbe() : Probe("fixed step")
     {
         public override FrameOrder Order => FrameOrder.Physics;
@@ -111,6 +116,7 @@ public sealed class FrameOrderTests : RuntimeFixture
         Runtime.GetSystem<AnimationProbe>();
         Runtime.GetSystem<TweensProbe>();
         Runtime.GetSystem<PhysicsProbe>();
+        Runtime.GetSystem<BackKeyProbe>();
         Runtime.GetSystem<ClientEventsProbe>();
         Runtime.GetSystem<PointersProbe>();
         Runtime.GetSystem<LayoutProbe>();
@@ -124,6 +130,7 @@ public sealed class FrameOrderTests : RuntimeFixture
                 "frame start: UILayout",
                 "frame start: Pointers",
                 "frame start: ClientEvents",
+                "frame start: BackKey",
                 "first-frame steps",
                 "component fixed steps",
                 "fixed step: Physics",
@@ -142,6 +149,7 @@ public sealed class FrameOrderTests : RuntimeFixture
     [Theory]
     [InlineData(typeof(UISystem), FrameOrder.UILayout)]
     [InlineData(typeof(PointerRouter), FrameOrder.Pointers)]
+    [InlineData(typeof(BackButton), FrameOrder.BackKey)]
     [InlineData(typeof(GestureService), FrameOrder.Services)]
     [InlineData(typeof(RenderWorld), FrameOrder.Services)]
     [InlineData(typeof(OnScreenKeyboard), FrameOrder.Services)]

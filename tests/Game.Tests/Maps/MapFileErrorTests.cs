@@ -37,6 +37,51 @@ public sealed class MapFileErrorTests : GameTestBase
         , { "name": "Turn", "components": [{ "type": "DoFigureOnCollide", "fields": { "figureType": "{{figure}}", "destPos": "Spawn" } }] }
         """;
 
+    /// <summary>A zone's components: a trigger <paramref name="length"/> long around its target point at the zone's centre.</summary>
+    static string ZoneWithTrigger(float length, bool winIfNotBestScore) => $$"""
+        { "type": "BoxCollider", "fields": { "IsTrigger": true, "Size": [12, 4, {{length.ToString(System.Globalization.CultureInfo.InvariantCulture)}}] } },
+        { "type": "WinPos", "fields": { "winDestPos": "Zones/Zone1", "winIfNotBestScore": {{(winIfNotBestScore ? "true" : "false")}} } }
+        """;
+
+    [Theory]
+    [InlineData(28f, true)]
+    [InlineData(40f, false)]
+    [InlineData(14f, true)]
+    public void A_zone_that_cannot_win_with_0_loads(float length, bool winIfNotBestScore)
+    {
+        MapLoadResult result = MapFileLoader.Load(File, MapWith(zoneComponents: ZoneWithTrigger(length, winIfNotBestScore)));
+
+        Assert.False(result.IsBroken, string.Join("; ", result.Problems));
+    }
+
+    public static TheoryData<PType> EveryKind => [.. Enum.GetValues<PType>()];
+
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public void A_map_of_every_body_kind_the_game_has_loads(PType kind)
+    {
+        MapLoadResult result = MapFileLoader.Load(File, MapWith($"\"ptypeInMap\": \"{kind}\""));
+
+        Assert.False(result.IsBroken, string.Join("; ", result.Problems));
+    }
+
+    [Fact]
+    public void A_map_whose_body_kind_has_no_body_is_refused_naming_the_file_and_the_kind()
+    {
+        BodyTemplates.OverrideKinds(new HashSet<PType> { PType.CarDoRotate });
+        try
+        {
+            MapLoadResult result = MapFileLoader.Load(File, MapWith(""" "ptypeInMap": "ChairDoRotate" """));
+
+            MapProblem found = Assert.Single(result.Problems, p => p.IsError);
+            Assert.Equal("Maps/Test: Test > Map.ptypeInMap: there is no body of the kind ChairDoRotate, so the player would run this map with none", found.ToString());
+        }
+        finally
+        {
+            BodyTemplates.OverrideKinds(null);
+        }
+    }
+
     static string ManyZones(int count)
     {
         string zones = string.Join(", ", Enumerable.Range(1, count).Select(i => $$"""{ "name": "Z{{i}}", "components": [{ "type": "WinPos" }] }"""));
@@ -78,6 +123,11 @@ public sealed class MapFileErrorTests : GameTestBase
         { "call of an unknown component", MapWith(extraChild: CallTo("Bouncer", "BounceOnce")), "Test/Sensor > CallOnTrigger", "\"Bouncer\" is not a component type maps know" },
         { "right turn without a camera heading", MapWith(extraChild: TurnStunt("TURNRIGHT")), "Test/Turn > DoFigureOnCollide", "a TURNRIGHT stunt turns the camera to the map's destRotCam, and the map has none" },
         { "left turn without a camera heading", MapWith(extraChild: TurnStunt("TURNLEFT")), "Test/Turn > DoFigureOnCollide", "a TURNLEFT stunt turns the camera" },
+        { "zone missing from the list", MapWith(extraChild: """, { "name": "Zone2", "components": [{ "type": "WinPos" }] }"""), "Test/Zone2 > WinPos", "the zone is not in the map's winPosList, so its win would be stored as zone -1" },
+        { "zone listed twice", MapWith().Replace("[\"Zones/Zone1\"]", "[\"Zones/Zone1\", \"Zones/Zone1\"]"), "Test/Zones/Zone1 > WinPos", "listed 2 times" },
+        { "score scale of no length", MapWith(zoneComponents: """{ "type": "WinPos", "fields": { "minDistToScore": 2, "maxDistToBestScore": 2 } }"""), "Test/Zones/Zone1 > WinPos", "minDistToScore (2) must be above maxDistToBestScore (2)" },
+        { "score scale upside down", MapWith(zoneComponents: """{ "type": "WinPos", "fields": { "minDistToScore": 1, "maxDistToBestScore": 3 } }"""), "Test/Zones/Zone1 > WinPos", "must be above" },
+        { "trigger long enough to win with 0", MapWith(zoneComponents: ZoneWithTrigger(40f, true)), "Test/Zones/Zone1 > WinPos", "a landing at the far end of the trigger (20 from the target) scores 0" },
         { "ambiguous path", MapWith(extraChild: """, { "name": "Zones" }"""), "Test > Map.winPosList[0]", "is ambiguous: two objects are named \"Zones\"" },
     };
 

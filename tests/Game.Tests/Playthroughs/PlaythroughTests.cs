@@ -154,7 +154,7 @@ public sealed class PlaythroughTests : GameTestBase
 
     [Theory]
     [InlineData("PenaltyRun-win.input", "PenaltyRun", "ball_kick", "", true)]
-    [InlineData("HoopDream-win.input", "HoopDream", "whoosh", "throw", false)]
+    [InlineData("HoopDream-win.input", "HoopDream", "whoosh", "throw", true)]
     public void A_ball_map_s_winning_script_is_heard_at_the_shot_and_its_bounces_but_has_no_engine(string file, string mapName, string shot, string shotKey, bool bounces)
     {
         PlayScript(file, 9f, mapName);
@@ -163,9 +163,25 @@ public sealed class PlaythroughTests : GameTestBase
         string[] names = [.. effects.Select(e => e.GetProperty("name").GetString()!)];
         Assert.DoesNotContain("engine_loop", names);
         Assert.Single(effects, e => e.GetProperty("name").GetString() == shot && e.GetProperty("key").GetString() == shotKey);
-        // In these scripts the football comes down and bounces before the level ends; the basketball does not.
+        // In these scripts the football comes down and bounces before the level ends, and the basketball drops
+        // through the middle of the ring onto the floor of the net's bag.
         Assert.Equal(bounces, names.Contains("ball_bounce"));
         Assert.Contains("win", names);
+    }
+
+    [Theory]
+    [InlineData("SnowRamp-win.input", "SnowRamp", 0.8f, "MediumImpact")]
+    [InlineData("DesertLanes-win.input", "DesertLanes", 1.25f, "SoftImpact")]
+    public void A_stunt_is_heard_and_felt_once_as_the_figure_it_is(string file, string mapName, float pitch, string preset)
+    {
+        var audio = new Engine.Audio.RecordingAudioBackEnd();
+        Runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackEnd(audio);
+
+        PlayScript(file, 6f, mapName);
+
+        Assert.Single(Log("effect"), e => e.GetProperty("key").GetString() == "stunt");
+        Assert.Single(Log("haptic"), e => e.GetProperty("key").GetString() == "stunt" && e.GetProperty("preset").GetString() == preset);
+        Assert.Contains(audio.Played, p => p.Clip == "whoosh" && Math.Abs(p.Pitch - pitch) < 1e-4f);
     }
 
     [Theory]

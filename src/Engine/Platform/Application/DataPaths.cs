@@ -112,8 +112,15 @@ public static class DataPaths
         return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }
 
+    /// <summary>True when the data folder is a fresh one for this run only: nothing written now is found next time.</summary>
+    public static bool IsSessionOnly { get; private set; }
+
+    /// <summary>Where the fallback folder goes; the system's temporary folder unless a test points elsewhere.</summary>
+    internal static string? TempRootOverride { get; set; }
+
     static string Resolve()
     {
+        IsSessionOnly = false;
         string wanted = _override ?? PlatformDataPath(_productFolderName);
         try
         {
@@ -122,10 +129,66 @@ public static class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            string fallback = Path.Combine(Path.GetTempPath(), _productFolderName);
-            Log.Error($"Data folder \"{wanted}\" cannot be created ({e.Message}); using \"{fallback}\" for this run.");
-            Directory.CreateDirectory(fallback);
-            return fallback;
+            string? fallback = PrivateFallback(out string problem);
+            if (fallback is not null)
+            {
+                Log.Error($"Data folder \"{wanted}\" cannot be created ({e.Message}); using \"{fallback}\" for this run.");
+                return fallback;
+            }
+            // Nothing planted can be in a folder made just now under a name nobody could guess.
+            string fresh = FreshPrivateFolder();
+            IsSessionOnly = true;
+            Log.Error($"Data folder \"{wanted}\" cannot be created ({e.Message}) and the fallback folder is refused ({problem}); " +
+                      $"progress is kept in \"{fresh}\" for this run only.");
+            return fresh;
+        }
+    }
+
+    static string FreshPrivateFolder()
+    {
+        string path = Path.Combine(TempRootOverride ?? Path.GetTempPath(), $"{_productFolderName}-{Guid.NewGuid():N}");
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    /// <summary>
+    /// The user's own folder under the temporary folder. The temporary folder is shared by every user of the
+    /// machine, so the folder is taken only when it is a real folder (not a link), ours, and closed to others:
+    /// anybody could have made it first and planted a log link or a save in it.
+    /// </summary>
+    static string? PrivateFallback(out string problem)
+    {
+        problem = "";
+        string root = TempRootOverride ?? Path.GetTempPath();
+        uint? user = NativeFileStatus.CurrentUser();
+        string path = Path.Combine(root, user is null ? _productFolderName : $"{_productFolderName}-{user}");
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(path);
+                return path;
+            }
+            if (!Directory.Exists(path) && !File.Exists(path))
+                Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            NativeFileStatus.Status? status = NativeFileStatus.Stat(path, followLinks: false);
+            if (status is not { } s)
+                problem = $"\"{path}\" cannot be checked";
+            else if (s.IsLink || s.Kind != FileKind.Directory)
+                problem = $"\"{path}\" is not a plain folder";
+            else if (user is not null && s.Owner != user)
+                problem = $"\"{path}\" belongs to another user";
+            else if ((s.Permissions & 0x3F) != 0)
+                problem = $"\"{path}\" is open to other users";
+            return problem.Length == 0 ? path : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = $"\"{path}\" cannot be made ({e.Message})";
+            return null;
         }
     }
 

@@ -268,6 +268,8 @@ public static class Assets
         if (loader is null)
             return null;
         string shown = path + Path.GetExtension(file);
+        if (Refused(file, shown))
+            return null;
         try
         {
             object? asset = loader.Load(file);
@@ -331,6 +333,34 @@ public static class Assets
         }
     }
 
+    /// <summary>The most any one resource file may hold; a text resource (a map, a table) much less.</summary>
+    public const long MaxFileBytes = 64 * SafeFile.MegaByte;
+
+    public const long MaxTextBytes = 8 * SafeFile.MegaByte;
+
+    /// <summary>
+    /// A file is read only when it really lies in the resources folder (a link out of it is refused) and
+    /// is a regular file within the cap: a pipe or a device among the resources would hang or flood the game.
+    /// </summary>
+    static bool Refused(string file, string shown)
+    {
+        try
+        {
+            if (!SafeFile.IsInside(file, _root))
+            {
+                Log.Warning($"Asset \"{shown}\" is refused: it leads outside the resources folder.");
+                return true;
+            }
+            SafeFile.Check(file, MaxFileBytes);
+            return false;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Asset \"{shown}\" is refused: {e.Message}.");
+            return true;
+        }
+    }
+
     static TextAsset LoadTextAsset(string file) =>
-        new(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+        new(Path.GetFileNameWithoutExtension(file), SafeFile.ReadAllBytes(file, MaxTextBytes));
 }

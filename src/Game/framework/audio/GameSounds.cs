@@ -83,6 +83,19 @@ public static class GameSounds
     public static bool IsCar(PType body) =>
         body is PType.CarDoRotate or PType.CarDoTorque or PType.CarDoRotateAndMoveToPos or PType.CarDoTorqueAndMoveWithObj;
 
+    /// <summary>A stunt trigger sets the body off: a jump with a spin rushes lower and is felt harder than a turn or a step.</summary>
+    public static void StuntStarted(bool jump)
+    {
+        Effect(s => s.PlayEffect(Whoosh, jump ? 1f : 0.6f, jump ? 0.8f : 1.25f, "stunt"));
+        Haptic(v =>
+        {
+            if (jump)
+                v.MediumImpact(key: "stunt");
+            else
+                v.SoftImpact(key: "stunt");
+        });
+    }
+
     public static void ZoneEntered() => Effect(s => s.PlayEffect(ZoneEnter, 0.8f));
 
     public static void PerfectLanding()

@@ -289,6 +289,8 @@ public static class MapFileLoader
         }
         if (!map.spawnPos)
             ctx.Error(path + ".spawnPos", "the map has no spawnPos, so the player has nowhere to start");
+        if (map.ptypeInMap != PType.None && !BodyTemplates.Kinds.Contains(map.ptypeInMap))
+            ctx.Error(path + ".ptypeInMap", $"there is no body of the kind {map.ptypeInMap}, so the player would run this map with none");
         CheckComponents(map, map.SceneObject, map.SceneObject.Name, ctx);
     }
 

@@ -24,6 +24,30 @@ public static class BodyTemplates
         TurningCars.Rally(),
     ];
 
+    static HashSet<PType>? s_kinds;
+
+    /// <summary>The body kinds that have a template (built once and read from the templates, so a new body counts at once).</summary>
+    public static IReadOnlySet<PType> Kinds
+    {
+        get
+        {
+            if (s_kinds is null)
+            {
+                var kinds = new HashSet<PType>();
+                foreach (SceneObject template in BuildAll())
+                {
+                    if (template.GetComponent<SubPlayer>() is { } body)
+                        kinds.Add(body.type);
+                }
+                s_kinds = kinds;
+            }
+            return s_kinds;
+        }
+    }
+
+    /// <summary>Replaces the kinds for a test (null reads them from the templates again).</summary>
+    internal static void OverrideKinds(IReadOnlySet<PType>? kinds) => s_kinds = kinds is null ? null : [.. kinds];
+
     public static SceneObject Car(PType type)
     {
         SceneObject root = Root<PlayerDoRotate>("Car", type);

@@ -39,8 +39,6 @@ public class PlayerAnimAndMove : SubPlayer
     readonly BallFlightWatch _flight = new();
     HashSet<string>? _reported;
 
-    public bool IsBallInFlight => _flight.IsWatching;
-
     protected override void OnWake() => base.OnWake();
 
     protected override void OnFirstFrame()

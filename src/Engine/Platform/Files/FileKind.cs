@@ -1,0 +1,11 @@
+namespace Engine.Platform;
+
+/// <summary>What a path names, as far as reading it is concerned.</summary>
+public enum FileKind
+{
+    Missing,
+    Regular,
+    Directory,
+    /// <summary>A pipe, a device, a socket: reading it may block for ever or never end.</summary>
+    Special,
+}
