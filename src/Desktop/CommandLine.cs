@@ -21,6 +21,7 @@ public static class CommandLine
           --lang CODE        show this run in the language CODE (two letters, e.g. FR),
                              leaving the stored language as it is
           --demo             show the back end's test scene instead of the game
+          --version          print the version and exit
           --help             show this help
         """;
 
@@ -68,6 +69,9 @@ public static class CommandLine
             {
                 case "-h" or "--help":
                     o = o with { Help = IsFlag() };
+                    break;
+                case "--version":
+                    o = o with { Version = IsFlag() };
                     break;
                 case "--headless":
                     o = o with { Headless = IsFlag() };

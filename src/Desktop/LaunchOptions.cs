@@ -31,4 +31,7 @@ public sealed record LaunchOptions
     public bool Demo { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the version, the same one the settings panel shows, and exit.</summary>
+    public bool Version { get; init; }
 }

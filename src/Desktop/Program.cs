@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{Quillon.ProductInfo.Name} {Engine.Platform.AppInfo.Version}");
+            return 0;
+        }
         return new DesktopHost(options).Run();
     }
 }

@@ -158,8 +158,21 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help", "--version" })
             Assert.Contains(option, r.Output);
+    }
+
+    [Fact]
+    public void Version_prints_the_built_program_version_and_starts_nothing()
+    {
+        string data = _dir.File("data");
+        string built = System.Diagnostics.FileVersionInfo.GetVersionInfo(DesktopProgram.ProgramPath).ProductVersion!.Split('+')[0];
+
+        DesktopProgram.Result r = DesktopProgram.Run(false, "--version", "--data-dir", data);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal($"Quillon {built}", r.Output.Trim());
+        Assert.False(Directory.Exists(data), "--version must not boot the game");
     }
 
     [Fact]

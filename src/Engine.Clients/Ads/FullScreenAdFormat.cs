@@ -7,15 +7,15 @@ namespace Engine.Clients.Ads;
 internal sealed class FullScreenAdFormat
 {
     readonly AdSimulation _sim;
-    readonly AdMediationClient _client;
+    readonly FullScreenAdStage _stage;
     readonly FullScreenAdEvents _events;
     readonly List<FullScreenAdUnit> _units = [];
     readonly Dictionary<string, FullScreenAdUnit> _byId = new(StringComparer.Ordinal);
 
-    public FullScreenAdFormat(AdSimulation sim, AdMediationClient client, AdFormat format, FullScreenAdEvents events)
+    public FullScreenAdFormat(AdSimulation sim, FullScreenAdStage stage, AdFormat format, FullScreenAdEvents events)
     {
         _sim = sim;
-        _client = client;
+        _stage = stage;
         Format = format;
         _events = events;
     }
@@ -64,7 +64,7 @@ internal sealed class FullScreenAdFormat
             error = new AdError(AdErrorCode.InvalidAdUnitId, $"A {Name} show needs a unit id.");
         else if (unit is null || unit.State != AdUnitState.Ready || unit.Ad is null)
             error = new AdError(AdErrorCode.AdNotReady, $"No {Name} ad is loaded for that unit.");
-        else if (_client.ShowingAd is not null)
+        else if (_stage.Showing is not null)
             error = new AdError(AdErrorCode.FullScreenAdAlreadyShowing, "Another full-screen ad is on screen.");
         if (error is not null)
         {
@@ -94,7 +94,7 @@ internal sealed class FullScreenAdFormat
         _sim.Verbose($"{Name}: showing {info.CreativeId} ({info.Revenue:0.######} USD).");
         _sim.Raise(_events.Displayed, id, info);
         _sim.Raise(_events.RevenuePaid, id, info);
-        _client.Open(presentation);
+        _stage.Open(presentation);
     }
 
     void RaiseDisplayFailed(string id, FullScreenAdUnit? unit, AdError error, AdInfo info)
@@ -158,7 +158,7 @@ internal sealed class FullScreenAdFormat
         }
         _sim.Verbose($"{Name}: closed.");
         _sim.Raise(_events.Hidden, presentation.AdUnitId, presentation.Info);
-        _client.OnPresentationClosed(presentation);
+        _stage.Close(presentation);
     }
 
     internal void OnClicked(FullScreenAdPresentation presentation)

@@ -44,7 +44,7 @@ public static class HubTemplate
         Child<NoInternetManager>(root);
         Child<PushNotificationManager>(root);
         Child<RequestManager>(root);
-        Child<SettingManager>(root);
+        SettingsPanelTemplate.Build(Child<SettingManager>(root));
         Child<SoundManager>(root).pfSoundElement = SoundElementTemplate();
         VibrationManager vibrations = Child<VibrationManager>(root);
         if (QLManager.IsTestBuild())

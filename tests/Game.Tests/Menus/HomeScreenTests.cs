@@ -349,14 +349,14 @@ public sealed class HomeScreenTests : ScreenTestBase
     }
 
     [Fact]
-    public void The_first_frame_logs_the_two_sample_answers_and_the_settings_button_without_a_panel_only_logs()
+    public void The_first_frame_logs_the_two_sample_answers_and_the_settings_button_opens_the_panel()
     {
         BootOn([1], [0]);
 
         Assert.True(Logs.Contains("easy : False", LogLevel.Warning));
         Assert.True(Logs.Contains("cars : False", LogLevel.Warning));
         Tap(Home.bSetting!);
-        Assert.True(Logs.Contains("settings", null));
+        Assert.True(Quillon.Toolbelt.QLManager.instance!.settingManager!.isOpen);
         Assert.Equal(States.Home, GameFlow.state);
     }
 

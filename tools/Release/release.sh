@@ -1,0 +1,53 @@
+#!/usr/bin/env bash
+# Builds the self-contained player builds: one folder and one archive per platform under out/release,
+# named Quillon-<version>-<platform>. Usage: tools/Release/release.sh [platform...]
+# (default: linux-x64 win-x64 osx-arm64 osx-x64).
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+here="$root/tools/Release"
+cd "$root"
+
+platforms=("$@")
+[ ${#platforms[@]} -gt 0 ] || platforms=(linux-x64 win-x64 osx-arm64 osx-x64)
+version="$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)"
+packages="$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')"
+out="$root/out/release"
+mkdir -p "$out"
+
+for rid in "${platforms[@]}"; do
+  name="Quillon-$version-$rid"
+  dir="$out/$name"
+  rm -rf "$dir" "$out/$name".*
+  # One platform at a time: the restores share the project's assets file.
+  # ReadyToRun: the engine and game start from precompiled code instead of waiting on the JIT.
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
+    -p:PublishReadyToRun=true -o "$dir" -nologo -v quiet
+
+  exe=Quillon.Desktop; [[ $rid == win-* ]] && exe=Quillon.Desktop.exe
+  # The launcher finds Quillon.Desktop.dll by its own embedded name, so it may carry the player's name.
+  mv "$dir/$exe" "$dir/${exe/.Desktop/}"
+
+  mkdir -p "$dir/licences"
+  cp "$here/THIRD-PARTY.md" "$dir/licences/"
+  cp assets/Resources/Fonts/DejaVuSans-Bold.LICENSE.txt "$dir/licences/DejaVu-fonts.txt"
+  jitter="$(ls -d "$packages"/jitter2/*/ | sort -V | tail -n 1)"
+  cp "$jitter/LICENSE" "$dir/licences/Jitter2.txt"
+  cp "$jitter/THIRD-PARTY-NOTICES.txt" "$dir/licences/Jitter2-third-party.txt"
+  runtime="$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ | sort -V | tail -n 1)"
+  cp "$runtime/LICENSE.TXT" "$dir/licences/dotnet-runtime.txt"
+  cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dir/licences/dotnet-runtime-third-party.txt"
+  cp "$here/quillon.png" "$dir/"
+
+  case "$rid" in
+    linux-*)
+      cp "$here/quillon.desktop" "$here/install-desktop-entry.sh" "$dir/"
+      chmod +x "$dir/Quillon" "$dir/install-desktop-entry.sh"
+      tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+      archive="$out/$name.tar.gz" ;;
+    *)
+      cp "$here/quillon.ico" "$dir/"
+      (cd "$out" && zip -qr -y "$name.zip" "$name")
+      archive="$out/$name.zip" ;;
+  esac
+  printf '%s  folder %s  archive %s\n' "$name" "$(du -sh "$dir" | cut -f1)" "$(du -h "$archive" | cut -f1)"
+done
