@@ -101,7 +101,7 @@ internal sealed class FullScreenAdFormat
     {
         if (unit is not null)
             unit.Counters.LastError = error.Message;
-        _sim.Verbose($"{Name} {id}: display failed, {error.Message}");
+        _sim.Verbose($"{Name}: display failed, {error.Message}");
         _sim.Raise(_events.DisplayFailed, id, new AdDisplayFailure(error, info));
     }
 
