@@ -1,4 +1,5 @@
 using Desktop.Demo;
+using Desktop.Replays;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -33,11 +34,19 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        LaunchOptions o = _options;
+        (LaunchOptions? replayed, Replay? replay, string? replayError) = ReplayLaunch.Prepare(_options);
+        if (replayed is null)
+        {
+            Console.Error.WriteLine(replayError);
+            return 2;
+        }
+        LaunchOptions o = replayed;
         // Process-wide state as a fresh process has it, so a second run in one process starts as the first;
         // the game's reset also names the product, before the data folder is first used.
         EngineState.Reset();
         GameState.Reset();
+        int seed = replay?.Header.Seed ?? Random.Shared.Next();
+        KitRandom.UseSeed(seed);
         if (o.DataDir is not null)
             DataPaths.SetOverride(o.DataDir);
         string dataDir;
@@ -64,7 +73,7 @@ internal sealed class DesktopHost
         QLConfig.OverridePath = o.ConfigPath;
         I18nManager.sessionLanguage = o.Language;
 
-        InputScript? script = null;
+        InputScript? script = replay?.Script;
         if (o.InputPath is not null)
         {
             try
@@ -92,7 +101,8 @@ internal sealed class DesktopHost
         }
         try
         {
-            return RunLoop(o, dataDir, script);
+            // A replay is not recorded again: it would push the player's own runs out.
+            return RunLoop(o, dataDir, script, replay is null ? new RunRecording(seed, o.FixedDelta) : null);
         }
         finally
         {
@@ -134,7 +144,7 @@ internal sealed class DesktopHost
             ("presence", runtime.Presence.ToString()));
     }
 
-    int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
+    int RunLoop(LaunchOptions o, string dataDir, InputScript? script, RunRecording? recording)
     {
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
@@ -162,6 +172,7 @@ internal sealed class DesktopHost
         {
             Script = script,
             ScriptActed = a => PlayScripted(runtime, a),
+            Recorder = recording?.Recorder,
         };
 
         // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
@@ -200,6 +211,7 @@ internal sealed class DesktopHost
         if (!QuitGrace.Wait(QuitGrace.DefaultLimit))
             Log.Warning("Some work was still running at exit.");
         device.Dispose();
+        recording?.Save(framesRun, time);
         StateLog.Write("quit", ("frame", framesRun), ("time", Math.Round(time, 6)), ("frames", framesRun));
         if (o.ScreenshotPath is not null && device.Draws && !device.HasCaptured)
             return 1;

@@ -146,6 +146,16 @@ public sealed class LiveWindowTests : IDisposable
         Assert.Equal(start + 5, Taps(Lines()));
     }
 
+    [LiveWindowFact(Needs = "xprop")]
+    public void The_window_carries_the_game_s_icon()
+    {
+        string window = StartAndFindWindow();
+
+        string icon = DesktopProgram.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+
+        Assert.StartsWith("_NET_WM_ICON(CARDINAL) = 256, 256,", icon, StringComparison.Ordinal);
+    }
+
     [LiveWindowFact]
     public void A_kill_takes_the_quit_path_and_keeps_a_picture_of_the_last_frame()
     {

@@ -34,6 +34,8 @@ public static class Program
             {
                 case "icons":
                     Icons.BakeAll(Path.Combine(resources, "Sprites", "UI"));
+                    Hands.BakeAll(Path.Combine(resources, "Sprites", "UI"));
+                    AppIcon.Bake(Path.Combine(resources, "Sprites"));
                     Console.WriteLine("icons: done");
                     break;
                 case "previews":

@@ -20,6 +20,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     public const string LogTag = "[AdMediation]";
 
     readonly AdSimulation _sim;
+    readonly FullScreenAdStage _stage = new();
     readonly FullScreenAdFormat _interstitials;
     readonly FullScreenAdFormat _rewarded;
     readonly BannerAdFormat _banners;
@@ -32,8 +33,8 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     {
         Options = options ?? new AdMediationOptions();
         _sim = new AdSimulation(Options);
-        _interstitials = new FullScreenAdFormat(_sim, this, AdFormat.Interstitial, Interstitial);
-        _rewarded = new FullScreenAdFormat(_sim, this, AdFormat.Rewarded, Rewarded);
+        _interstitials = new FullScreenAdFormat(_sim, _stage, AdFormat.Interstitial, Interstitial);
+        _rewarded = new FullScreenAdFormat(_sim, _stage, AdFormat.Rewarded, Rewarded);
         _banners = new BannerAdFormat(_sim, this, Banner);
         Configuration = new AdMediationConfiguration(CountryCodeFor(Options), ConsentGeography.Unknown);
         if (Options.ShowOverlays)
@@ -132,15 +133,15 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _rewarded.Show(adUnitId, placement, customData);
 
     /// <summary>The full-screen ad on screen, or null.</summary>
-    public FullScreenAdPresentation? ShowingAd { get; private set; }
+    public FullScreenAdPresentation? ShowingAd => _stage.Showing;
 
     public bool IsShowingFullScreenAd => ShowingAd is not null;
 
     /// <summary>A full-screen ad came on screen (raised at once, for the overlay; the SDK events follow at the next tick).</summary>
-    public EngineEvent<FullScreenAdPresentation> FullScreenAdOpened { get; } = new();
+    public EngineEvent<FullScreenAdPresentation> FullScreenAdOpened => _stage.Opened;
 
     /// <summary>The full-screen ad on screen was closed (raised at once, for the overlay).</summary>
-    public EngineEvent<FullScreenAdPresentation> FullScreenAdClosed { get; } = new();
+    public EngineEvent<FullScreenAdPresentation> FullScreenAdClosed => _stage.Closed;
 
     // ----- banners -----
 
@@ -290,7 +291,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _interstitials.Tick(realSeconds);
         _rewarded.Tick(realSeconds);
         _banners.Tick(realSeconds);
-        ShowingAd?.Advance(realSeconds);
+        _stage.Advance(realSeconds);
         _sim.Flush();
     }
 
@@ -307,22 +308,10 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _banners.OnInitialized();
     }
 
-    internal void Open(FullScreenAdPresentation presentation)
-    {
-        ShowingAd = presentation;
-        Notify(FullScreenAdOpened, presentation);
-    }
-
-    internal void OnPresentationClosed(FullScreenAdPresentation presentation)
-    {
-        if (ReferenceEquals(ShowingAd, presentation))
-            ShowingAd = null;
-        Notify(FullScreenAdClosed, presentation);
-    }
-
     internal void OnBannerChanged(BannerAd banner) => Notify(BannerChanged, banner);
 
-    static void Notify<T>(EngineEvent<T> e, T value)
+    // Overlay notices are raised at once, unlike the SDK events that wait for the end of a tick.
+    internal static void Notify<T>(EngineEvent<T> e, T value)
     {
         try
         {

@@ -9,49 +9,25 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    readonly List<Animator?> _animators = new(64);
-    bool _dirty;
+    readonly OrderedRegistry<Animator> _animators = new(64);
 
     // After the tweens, so a character moved by a tween is posed where it now stands.
     public override FrameOrder Order => FrameOrder.Animation;
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (Animator? a in _animators)
-            {
-                if (a is not null)
-                    n++;
-            }
-            return n;
-        }
-    }
+    public int Count => _animators.Count;
 
-    internal void Add(Animator a)
-    {
-        if (!_animators.Contains(a))
-            _animators.Add(a);
-    }
+    internal void Add(Animator a) => _animators.Add(a);
 
-    // Cleared in place and swept after the pass, so an animator disabled by an event mid-pass skips no other.
-    internal void Remove(Animator a)
-    {
-        int at = _animators.IndexOf(a);
-        if (at < 0)
-            return;
-        _animators[at] = null;
-        _dirty = true;
-    }
+    // Left as a hole and swept after the pass, so an animator disabled by an event mid-pass skips no other.
+    internal void Remove(Animator a) => _animators.Remove(a);
 
     protected internal override void OnAfterRoutines()
     {
         TimeState time = Runtime.Time;
-        int count = _animators.Count;
+        int count = _animators.SlotCount;
         for (int i = 0; i < count; i++)
         {
-            Animator? a = _animators[i];
+            Animator? a = _animators.SlotAt(i);
             if (a is null || !a.IsActiveAndEnabled)
                 continue;
             try
@@ -63,11 +39,7 @@ public sealed class AnimationSystem : EngineSystem
                 Log.Error($"{AnimationAssets.Tag} {a.Name}: {e}", a);
             }
         }
-        if (_dirty)
-        {
-            _animators.RemoveAll(static a => a is null);
-            _dirty = false;
-        }
+        _animators.Compact();
     }
 
     protected internal override void OnShutdown() => _animators.Clear();

@@ -12,7 +12,7 @@ public sealed class AudioSystem : EngineSystem
 {
     public override FrameOrder Order => FrameOrder.Audio;
 
-    readonly List<AudioSource> _sources = [];
+    readonly OrderedRegistry<AudioSource> _sources = new();
     IAudioBackEnd _backEnd = new NullAudioBackEnd();
 
     public IAudioBackEnd BackEnd => _backEnd;
@@ -54,8 +54,7 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Register(AudioSource s)
     {
-        if (!_sources.Contains(s))
-            _sources.Add(s);
+        _sources.Add(s);
     }
 
     internal void Unregister(AudioSource s) => _sources.Remove(s);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -31,7 +32,7 @@ internal sealed class ContactScanner
     /// test true overlap. Pairs need a rigid body on one side (dynamic or kinematic); a pair of two
     /// rigid bodies is tested by the one registered first.
     /// </summary>
-    public void ScanTriggers(List<PhysicsBody> movers)
+    public void ScanTriggers(OrderedRegistry<PhysicsBody> movers)
     {
         for (int i = 0; i < movers.Count; i++)
         {
@@ -74,7 +75,7 @@ internal sealed class ContactScanner
     }
 
     /// <summary>Solid contacts: the solver's contact pairs that hold at least one contact point.</summary>
-    public void ScanContacts(List<PhysicsBody> movers)
+    public void ScanContacts(OrderedRegistry<PhysicsBody> movers)
     {
         for (int i = 0; i < movers.Count; i++)
         {

@@ -21,8 +21,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     internal readonly LayerMatrix LayerMatrix = new();
     readonly ContactBook _book = new();
     readonly List<PairEvent> _events = new(128);
-    readonly List<PhysicsBody> _bodies = new(256);
-    readonly List<PhysicsBody> _movers = new(16);
+    readonly OrderedRegistry<PhysicsBody> _bodies = new(256);
+    readonly OrderedRegistry<PhysicsBody> _movers = new(16);
     readonly Dictionary<ulong, ColliderShape> _shapesById = new(256);
     readonly List<Arbiter> _arbiterScratch = new(16);
     readonly List<Collider> _reattach = new(4);

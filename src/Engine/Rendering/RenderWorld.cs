@@ -10,9 +10,9 @@ public sealed class RenderWorld : EngineSystem
 {
     public override FrameOrder Order => FrameOrder.Services;
 
-    internal readonly List<MeshRenderer> RendererList = [];
-    internal readonly List<Camera> CameraList = [];
-    internal readonly List<DirectionalLight> LightList = [];
+    internal readonly OrderedRegistry<MeshRenderer> RendererList = new(256);
+    internal readonly OrderedRegistry<Camera> CameraList = new(4);
+    internal readonly OrderedRegistry<DirectionalLight> LightList = new(4);
 
     /// <summary>Fog and other scene-wide drawing settings.</summary>
     public RenderSettings Settings { get; } = new();
@@ -55,16 +55,7 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
-    internal static void Add<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item))
-            list.Add(item);
-    }
+    internal static void Add<T>(OrderedRegistry<T> list, T item) where T : class => list.Add(item);
 
-    internal static void Remove<T>(List<T> list, T item) where T : class
-    {
-        int i = list.IndexOf(item);
-        if (i >= 0)
-            list.RemoveAt(i);
-    }
+    internal static void Remove<T>(OrderedRegistry<T> list, T item) where T : class => list.Remove(item);
 }

@@ -12,9 +12,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem, IPointerClaimer
 {
-    readonly List<Canvas> _canvases = [];
+    readonly OrderedRegistry<Canvas> _canvases = new();
     readonly List<Canvas> _drawOrder = [];
-    readonly List<Widget> _widgets = [];
+    readonly OrderedRegistry<Widget> _widgets = new(64);
     IFontMetrics _fontMetrics = ApproximateFontMetrics.Instance;
     int _serial;
 
@@ -66,11 +66,8 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas))
-        {
+        if (_canvases.Add(canvas))
             canvas.EnableSerial = ++_serial;
-            _canvases.Add(canvas);
-        }
     }
 
     internal void Unregister(Canvas canvas)
@@ -81,8 +78,7 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     internal void Register(Widget s)
     {
-        if (!_widgets.Contains(s))
-            _widgets.Add(s);
+        _widgets.Add(s);
     }
 
     internal void Unregister(Widget s) => _widgets.Remove(s);

@@ -27,6 +27,7 @@ public class Game : QLBehaviour
     public static Game? instance { get; private set; }
 
     States _state = States.None;
+    bool _keepMapOnReset;
     Map? _map;
     Map? _lastMap;
 
@@ -118,6 +119,24 @@ public class Game : QLBehaviour
         base.OnDestroyed();
     }
 
+    /// <summary>
+    /// Home and at once playing again, with the same state events as two assignments but one map build: the
+    /// Home reset keeps the old map, which the Playing reset replaces anyway.
+    /// </summary>
+    public void Restart()
+    {
+        _keepMapOnReset = true;
+        try
+        {
+            state = States.Home;
+        }
+        finally
+        {
+            _keepMapOnReset = false;
+        }
+        state = States.Playing;
+    }
+
     public void Win()
     {
         if (GAME && GAME!.state == States.Playing)
@@ -192,6 +211,20 @@ public class Game : QLBehaviour
     /// <summary>Rebuilds the current map from its template, then resets the player, the camera and the HUD.</summary>
     public void Reset()
     {
+        if (!_keepMapOnReset)
+            BuildMap();
+        if (RESOURCESMANAGER)
+            RESOURCESMANAGER!.UnloadUnusedAssets();
+        if (PLAYER)
+            PLAYER!.Reset();
+        if (CAM)
+            CAM!.Reset();
+        if (menuGame)
+            menuGame!.Reset();
+    }
+
+    void BuildMap()
+    {
         if (_map)
             Destroy(_map!.SceneObject);
         Map? template = _lastMap;
@@ -209,14 +242,6 @@ public class Game : QLBehaviour
         {
             _map = null;
         }
-        if (RESOURCESMANAGER)
-            RESOURCESMANAGER!.UnloadUnusedAssets();
-        if (PLAYER)
-            PLAYER!.Reset();
-        if (CAM)
-            CAM!.Reset();
-        if (menuGame)
-            menuGame!.Reset();
     }
 
     Map? ChooseTemplate()

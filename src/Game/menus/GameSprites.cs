@@ -28,6 +28,9 @@ public static class GameSprites
     public const string Cross = Ui + "cross";
     public const string Trophy = Ui + "trophy";
     public const string Glow = Ui + "glow";
+    public const string HandTap = Ui + "hand_tap";
+    public const string HandSwipe = Ui + "hand_swipe";
+    public const string AppIcon = Folder + "app_icon";
     public const string HomeBackground = Ui + "bg_home";
     public const string PanelFrame = Ui + "panel";
 

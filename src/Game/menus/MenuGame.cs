@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
@@ -70,6 +71,8 @@ public class MenuGame : QLBehaviour
         base.Hide();
         if (iFinger)
             iFinger!.Enabled = false;
+        SetCaption(tTapCaption, false);
+        SetCaption(tSlideCaption, false);
         tutoTapHasBeenPlayed = false;
         tutoSlideHasBeenPlayed = false;
     }
@@ -101,12 +104,38 @@ public class MenuGame : QLBehaviour
             ShowSecAnim();
     }
 
+    // The finger's two pictures (a hand that taps, one that swipes) and the line under each, so the steps read
+    // without words on the course: the motions stay the tweens below.
+    public Sprite? fingerTapSprite;
+    public Sprite? fingerSlideSprite;
+    public Text? tTapCaption;
+    public Text? tSlideCaption;
+
+    public const string TapCaptionText = "Tap to start";
+    public const string SlideCaptionText = "Swipe and let go to drift";
+
+    void ShowStepPicture(bool slide)
+    {
+        bool shown = !doNotShowFinger && iFinger;
+        if (iFinger && (slide ? fingerSlideSprite : fingerTapSprite) is { } sprite)
+            iFinger!.Sprite = sprite;
+        SetCaption(tTapCaption, shown && !slide);
+        SetCaption(tSlideCaption, shown && slide);
+    }
+
+    static void SetCaption(Text? caption, bool shown)
+    {
+        if (caption)
+            caption!.Enabled = shown;
+    }
+
     /// <summary>The tap step: the text pulses and the finger taps between its first two points.</summary>
     public void ShowFirstAnim()
     {
         if (tutoTapHasBeenPlayed)
             return;
         tutoTapHasBeenPlayed = true;
+        ShowStepPicture(slide: false);
         StateLog.Write("tutorial", ("step", "tap"), ("finger", !doNotShowFinger), ("frame", Time.FrameCount));
         if (tTapToStartText)
         {
@@ -131,6 +160,7 @@ public class MenuGame : QLBehaviour
             return;
         tutoSlideHasBeenPlayed = true;
         StateLog.Write("tutorial", ("step", "slide"), ("finger", !doNotShowFinger), ("frame", Time.FrameCount));
+        ShowStepPicture(slide: true);
         if (tTapToStartText)
             tTapToStartText!.Enabled = false;
         if (doNotShowFinger || !iFinger)
@@ -156,6 +186,11 @@ public class MenuGame : QLBehaviour
         ColorTutoButton();
         if (doNotShowFinger && iFinger)
             iFinger!.Enabled = false;
+        if (doNotShowFinger)
+        {
+            SetCaption(tTapCaption, false);
+            SetCaption(tSlideCaption, false);
+        }
     }
 
     /// <summary>The back button: home, after the interstitial step.</summary>
@@ -165,12 +200,10 @@ public class MenuGame : QLBehaviour
             GAME!.state = Game.States.Home;
     });
 
-    /// <summary>The restart button: home and at once playing again, so the level restarts from the home reset.</summary>
+    /// <summary>The restart button: home and at once playing again, building the map once.</summary>
     public void OnClickRestart() => InterstitialStep.Run(() =>
     {
-        if (!GAME)
-            return;
-        GAME!.state = Game.States.Home;
-        GAME.state = Game.States.Playing;
+        if (GAME)
+            GAME!.Restart();
     });
 }

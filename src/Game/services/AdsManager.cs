@@ -151,7 +151,7 @@ public partial class AdsManager : BaseManager
         RewardedCanCloseEarly = s.RewardedCanCloseEarly,
         InConsentRegion = s.InConsentRegion,
         CountryCode = string.IsNullOrWhiteSpace(s.CountryCode) ? null : s.CountryCode,
-        Seed = s.Seed,
+        Seed = s.Seed ?? KitRandom.Seed,
     };
 
     protected override void OnDestroyed()

@@ -155,6 +155,25 @@ public sealed class HudTests : PlayTestBase
     }
 
     [Fact]
+    public void Restart_builds_the_map_once_and_still_passes_through_home()
+    {
+        Play(CourseMaps.Flat());
+        Run.Frames(3);
+        int maps = Events("map").Count;
+        int states = Events("state").Count;
+
+        Click(Hud.bRestart!);
+        Run.Frames(2);
+
+        Assert.Equal(maps + 1, Events("map").Count);
+        List<string> after = Events("state");
+        Assert.Equal(states + 2, after.Count);
+        Assert.Contains("\"to\":\"Home\"", after[^2], StringComparison.Ordinal);
+        Assert.Contains("\"to\":\"Playing\"", after[^1], StringComparison.Ordinal);
+        Assert.Single(GameFlow.Transform.Children, c => c.SceneObject.GetComponent<Map>() is not null);
+    }
+
+    [Fact]
     public void Back_goes_home_and_the_button_touch_does_not_start_the_run()
     {
         Play(CourseMaps.Flat());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Quillon;
@@ -32,15 +33,30 @@ public static class HudLayout
         RectTransform tap = UiBuild.Rect("TapToStart", safe, new Vector2(0.5f, 0.47f), new Vector2(TapTextWidth, 200f));
         hud.tTapToStartText = UiBuild.ShadowedText(tap, tapToStartText, 112f, Color.White);
 
-        RectTransform finger = UiBuild.Rect("Finger", safe, tutoAnchor, new Vector2(150f, 150f));
-        hud.iFinger = UiBuild.Image(finger, new Color(1f, 1f, 1f, 0.92f), ImageShape.Circle);
+        Sprite? handTap = GameSprites.Get(GameSprites.HandTap);
+        RectTransform finger = UiBuild.Rect("Finger", safe, tutoAnchor, new Vector2(FingerSize, FingerSize));
+        if (handTap is null)
+        {
+            // Without the pictures: the plain dot with its ripple.
+            hud.iFinger = UiBuild.Image(finger, new Color(1f, 1f, 1f, 0.92f), ImageShape.Circle);
+            RectTransform ring = UiBuild.Fill("Ring", finger.Transform);
+            ring.SizeDelta = new Vector2(70f, 70f);
+            Image ripple = UiBuild.Image(ring, new Color(1f, 1f, 1f, 0.55f), ImageShape.Ring);
+            ripple.Thickness = 10f;
+            ripple.RaycastTarget = false;
+            finger.SceneObject.AddComponent<GraphicFollower>().Follow(hud.iFinger, ripple);
+        }
+        else
+        {
+            hud.iFinger = UiBuild.Image(finger, Color.White, ImageShape.Rectangle);
+            hud.iFinger.Sprite = handTap;
+            hud.iFinger.PreserveAspect = true;
+        }
         hud.iFinger.RaycastTarget = false;
-        RectTransform ring = UiBuild.Fill("Ring", finger.Transform);
-        ring.SizeDelta = new Vector2(70f, 70f);
-        Image ripple = UiBuild.Image(ring, new Color(1f, 1f, 1f, 0.55f), ImageShape.Ring);
-        ripple.Thickness = 10f;
-        ripple.RaycastTarget = false;
-        finger.SceneObject.AddComponent<GraphicFollower>().Follow(hud.iFinger, ripple);
+        hud.fingerTapSprite = handTap;
+        hud.fingerSlideSprite = GameSprites.Get(GameSprites.HandSwipe);
+        hud.tTapCaption = Caption(safe, "TapCaption", MenuGame.TapCaptionText, tutoAnchor);
+        hud.tSlideCaption = Caption(safe, "SlideCaption", MenuGame.SlideCaptionText, tutoAnchor);
 
         RectTransform score = UiBuild.Rect("Score", safe, new Vector2(0.5f, 0.7f), new Vector2(1200f, 420f));
         hud.tScore = UiBuild.ShadowedText(score, "", 128f, ScoreColor);
@@ -52,6 +68,17 @@ public static class HudLayout
         hud.bBack = UiBuild.Button("Back", safe, new Vector2(0f, 1f), size, new Vector2(half, -half - 40f), ButtonColor, "\u2190", 110f, UiBuild.Ink);
         hud.bRestart = UiBuild.Button("Restart", safe, new Vector2(1f, 1f), size, new Vector2(-half, -half - 40f), ButtonColor, "\u21BB", 110f, UiBuild.Ink);
         hud.bTuto = UiBuild.Button("Finger", safe, new Vector2(1f, 1f), size, new Vector2(-half - ButtonSize - 40f, -half - 40f), ButtonColor, "\u261D", 100f, UiBuild.Ink);
+    }
+
+    public const float FingerSize = 260f;
+
+    /// <summary>The line under the finger: what its picture asks, over a soft shadow so it reads on any ground.</summary>
+    static Text Caption(Transform safe, string name, string text, Vector2 anchor)
+    {
+        RectTransform r = UiBuild.Rect(name, safe, anchor, new Vector2(1100f, 110f), new Vector2(0f, -FingerSize * 0.5f - 90f));
+        Text caption = UiBuild.ShadowedText(r, text, 64f, Color.White);
+        caption.Enabled = false;
+        return caption;
     }
 
     static UiJoystick BuildJoystick(Transform root)
