@@ -236,9 +236,9 @@ public partial class AdsManager : BaseManager
     public void TimeScaleOn() => GameStill.Release(GameStill.Ads);
 
     /// <summary>
-    /// The privacy screen: the client's consent screens in the consent region, else the kit's own consent
-    /// dialog, else the privacy page in the browser. The client's answer is stored like the dialog's, so the
-    /// next start does not hand the client back an older one.
+    /// The privacy screen: the client's consent screens in the consent region, the privacy page in the browser
+    /// elsewhere, and the kit's own consent dialog while there is no started client to ask (ads off). The
+    /// client's answer is stored like the dialog's, so the next start does not hand the client an older one.
     /// </summary>
     public void DisplayGDPR()
     {
@@ -252,7 +252,7 @@ public partial class AdsManager : BaseManager
             return;
         }
         GdprManager? gdpr = qlManager ? qlManager!.gdprManager : null;
-        if (gdpr)
+        if (gdpr && (_client is null || !_client.IsInitialized))
             gdpr!.Show(null);
         else
             AppInfo.OpenUrl(DATA_PRIVACY_URL);

@@ -217,14 +217,14 @@ public sealed class ConsentDialogTests : AdsTestBase
     }
 
     [Fact]
-    public void The_privacy_button_opens_the_dialog_where_the_ad_client_has_no_consent_screens_of_its_own()
+    public void The_privacy_button_opens_the_dialog_when_ads_are_off_and_there_is_no_client_to_ask()
     {
-        StartAds(Config(consentRegion: false));
+        QLManager hub = StartKitAndStep(new QLConfig());
+        Assert.Null(hub.adsManager!.client);
 
-        QLManager.instance!.adsManager!.DisplayGDPR();
+        hub.adsManager.DisplayGDPR();
 
-        Assert.Equal(1, QLManager.instance.gdprManager!.page);
-        Assert.Null(Client.ActiveConsentFlow);
+        Assert.Equal(1, hub.gdprManager!.page);
     }
 
     [Fact]
