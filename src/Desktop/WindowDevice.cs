@@ -26,6 +26,7 @@ internal sealed class WindowDevice : IHostDevice
         RaylibWindow? window = RaylibWindow.Open(runtime, title, dataDir);
         if (window is null)
             return null;
+        RaylibWindow.SetIcon(Path.Combine(resourcesRoot, "Sprites", "app_icon.png"));
         RaylibRenderSystem renderer = runtime.GetSystem<RaylibRenderSystem>();
         renderer.Initialize(resourcesRoot, fontPath);
         var device = new WindowDevice(window, renderer);

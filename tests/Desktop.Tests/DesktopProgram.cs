@@ -53,6 +53,8 @@ internal static class DesktopProgram
     public static Process StartOnDisplay(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (LiveDisplay is { } display)
+            psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(ProgramPath);
         foreach (string a in args)
             psi.ArgumentList.Add(a);
@@ -85,6 +87,8 @@ internal static class DesktopProgram
     public static string Tool(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(FindOnPath(file) ?? file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (LiveDisplay is { } display)
+            psi.Environment["DISPLAY"] = display;
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi)!;
@@ -95,9 +99,41 @@ internal static class DesktopProgram
 
     /// <summary>Why tests that drive the live window with a real X pointer cannot run here, or null.</summary>
     public static string? LiveWindowUnavailableReason =>
-        !HasDisplay ? "DISPLAY is not set: the live-window tests need the virtual screen from xvfb-run around the test run."
+        LiveDisplay is null ? "No DISPLAY and no Xvfb to start one (apt-get install xvfb): the live-window tests need an X screen."
         : FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool): the live-window tests drive the real pointer with it."
         : null;
+
+    static readonly Lazy<string?> OwnDisplay = new(StartOwnDisplay);
+
+    /// <summary>The X screen the live-window tests use: DISPLAY, or a virtual one of their own when Xvfb is installed.</summary>
+    public static string? LiveDisplay => HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : OwnDisplay.Value;
+
+    /// <summary>Starts Xvfb on a free display number (it prints the number it took) and stops it when the tests end.</summary>
+    static string? StartOwnDisplay()
+    {
+        if (FindOnPath("Xvfb") is not { } xvfb)
+            return null;
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1280x24", "-nolisten", "tcp" })
+            psi.ArgumentList.Add(a);
+        Process? server = Process.Start(psi);
+        if (server is null)
+            return null;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        string? number = server.StandardOutput.ReadLine();
+        if (!int.TryParse(number, out int n))
+        {
+            server.Kill();
+            return null;
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (!server.HasExited)
+                server.Kill();
+        };
+        return ":" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Runs with extra (or replaced) environment variables.</summary>
     public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>

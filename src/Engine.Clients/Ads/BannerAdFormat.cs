@@ -47,7 +47,7 @@ internal sealed class BannerAdFormat
         {
             banner = new BannerAd(this, unitId, position);
             _banners.Add(banner);
-            _sim.Verbose($"banner {unitId}: created at {position}.");
+            _sim.Verbose($"banner: created at {position}.");
             if (_sim.IsInitialized)
                 StartLoad(banner);
         }
@@ -158,7 +158,7 @@ internal sealed class BannerAdFormat
                 b.State = AdUnitState.Failed;
                 b.RetryRemaining = _sim.BannerRetrySeconds;
             }
-            _sim.Verbose($"banner {b.AdUnitId}: load failed, {error.Message}");
+            _sim.Verbose($"banner: load failed, {error.Message}");
             _sim.Raise(_events.LoadFailed, b.AdUnitId, error);
             return;
         }
@@ -168,7 +168,7 @@ internal sealed class BannerAdFormat
         b.ImpressionCounted = false;
         b.RefreshRemaining = _sim.BannerRefreshSeconds;
         b.Counters.Fills++;
-        _sim.Verbose($"banner {b.AdUnitId}: loaded {ad.Info.CreativeId}.");
+        _sim.Verbose($"banner: loaded {ad.Info.CreativeId}.");
         _sim.Raise(_events.Loaded, b.AdUnitId, ad.Info);
         PayImpressionIfDue(b);
         _client.OnBannerChanged(b);
@@ -196,7 +196,7 @@ internal sealed class BannerAdFormat
     {
         BannerAd? banner = Find(unitId);
         if (banner is null)
-            Log.Warning($"{AdMediationClient.LogTag} cannot {what} banner \"{unitId}\": create it first.");
+            Log.Warning($"{AdMediationClient.LogTag} cannot {what} a banner that was not created first.");
         return banner;
     }
 }
