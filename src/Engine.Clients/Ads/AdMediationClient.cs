@@ -81,6 +81,18 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
 
     public void SetAgeRestrictedUser(bool restricted) => IsAgeRestrictedUser = restricted;
 
+    /// <summary>The player's consent to personalised ads, given by the app; the consent screens set it too.</summary>
+    public void SetHasUserConsent(bool consent)
+    {
+        if (HasUserConsent == consent)
+            return;
+        HasUserConsent = consent;
+        _sim.Verbose($"consent set: {(consent ? "personalised ads" : "no personalised ads")}.");
+    }
+
+    /// <summary>Ads are personalised only with the player's consent; never asked counts as no.</summary>
+    public bool IsPersonalisedAds => HasUserConsent == true;
+
     /// <summary>Starts the client; <see cref="SdkInitialized"/> follows after the configured time. Again does nothing.</summary>
     public void Initialize()
     {
@@ -249,6 +261,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
             $"SDK: {state}; key {key}; user id {(UserId.Length > 0 ? "set" : "not set")}",
             $"Country: {country}; consent geography: {Configuration.ConsentGeography}; consent: {consent}",
             $"Age-restricted user: {(IsAgeRestrictedUser ? "yes" : "no")}; verbose logging: {(IsVerboseLogging ? "on" : "off")}",
+            $"Ads: {(IsPersonalisedAds ? "personalised" : "not personalised")}",
             string.Create(CultureInfo.InvariantCulture,
                 $"Network: {Options.NetworkName}; fill rate {_sim.FillRate:P0}; load time {_sim.LoadSeconds:0.##} s"),
         };
