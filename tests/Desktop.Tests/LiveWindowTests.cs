@@ -40,9 +40,11 @@ public sealed class LiveWindowTests : IDisposable
         }
     }
 
-    string StartAndFindWindow(params string[] extra)
+    string StartAndFindWindow(params string[] extra) => StartAndFind(["--demo", .. extra]);
+
+    string StartAndFind(string[] extra)
     {
-        _program = DesktopProgram.StartOnDisplay(["--demo", "--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
+        _program = DesktopProgram.StartOnDisplay(["--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
         WaitFor(l => l.Count > 0, "the boot line");
         var clock = Stopwatch.StartNew();
         while (true)
@@ -144,6 +146,33 @@ public sealed class LiveWindowTests : IDisposable
         }
 
         Assert.Equal(start + 5, Taps(Lines()));
+    }
+
+    static string[] States(List<JsonElement> lines) =>
+        [.. lines.Where(l => l.GetProperty("event").GetString() == "state").Select(l => l.GetProperty("to").GetString()!)];
+
+    [LiveWindowFact]
+    public void Escape_in_a_level_is_the_hud_s_back_button()
+    {
+        string window = StartAndFind([]);
+        WaitFor(l => States(l).Contains("Home"), "the home screen");
+        // PLAY, in window pixels from the top: (624, 250) of the reference screen at 0.375.
+        var clock = Stopwatch.StartNew();
+        while (!States(Lines()).Contains("Playing"))
+        {
+            Assert.True(clock.Elapsed < Patience, "PLAY never answered");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, "234", "914", "mousedown", "1", "mouseup", "1");
+            Thread.Sleep(300);
+        }
+
+        while (States(Lines()).Length < 3)
+        {
+            Assert.True(clock.Elapsed < Patience, "Escape never reached the game");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, "234", "500", "key", "Escape");
+            Thread.Sleep(300);
+        }
+
+        Assert.Equal(["Home", "Playing", "Home"], States(Lines()));
     }
 
     [LiveWindowFact(Needs = "xprop")]
