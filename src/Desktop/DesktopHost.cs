@@ -1,3 +1,4 @@
+using Desktop.Crashes;
 using Desktop.Demo;
 using Desktop.Replays;
 using Engine.Audio;
@@ -99,10 +100,18 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"The state log cannot be written: {o.StateLogPath}");
             return 2;
         }
+        // A replay is not recorded again: it would push the player's own runs out.
+        RunRecording? recording = replay is null ? new RunRecording(seed, o.FixedDelta) : null;
+        using CrashReporter crashes = CrashReporter.Install(dataDir,
+            () => recording?.Text(_loop?.FramesRun ?? 0, _loop?.Runtime.Time.RealTime ?? 0), () => StateLog.FilePath);
         try
         {
-            // A replay is not recorded again: it would push the player's own runs out.
-            return RunLoop(o, dataDir, script, replay is null ? new RunRecording(seed, o.FixedDelta) : null);
+            return RunLoop(o, dataDir, script, recording);
+        }
+        catch (Exception e)
+        {
+            crashes.Report(e, "frame loop");
+            return Crashed;
         }
         finally
         {
@@ -110,6 +119,21 @@ internal sealed class DesktopHost
             PersistentSettings.Close();
             Log.RemoveSink(fileLog);
         }
+    }
+
+    /// <summary>Exit code of a run that an unexpected error ended (its crash report is in the data folder).</summary>
+    public const int Crashed = 3;
+
+    HostLoop? _loop;
+
+    /// <summary>Once after a crash: where its report is, on the console, in the log and in the state log.</summary>
+    static void TellOfLastCrash(string dataDir)
+    {
+        if (CrashReporter.TakeUnseen(dataDir) is not string report)
+            return;
+        Console.WriteLine($"Quillon stopped unexpectedly last time. A report was saved at {report}");
+        Log.Warning($"[Crash] The last run stopped on an error; its report is {report}");
+        StateLog.Write("crashNotice", ("frame", 0), ("report", report));
     }
 
     /// <summary>A file given on the command line is refused before anything reads it unless it is a regular file within its cap.</summary>
@@ -188,6 +212,7 @@ internal sealed class DesktopHost
         });
 
         StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
+        TellOfLastCrash(dataDir);
         if (o.Demo)
         {
             DemoScene.Build(runtime, renderer);
@@ -201,8 +226,14 @@ internal sealed class DesktopHost
             GameBoot.Boot(runtime);
         }
 
+        _loop = loop;
+        FaultInjection? fault = FaultInjection.FromEnvironment(o.Dev);
         loop.Run(
-            (frames, endsAt) => o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt),
+            (frames, endsAt) =>
+            {
+                fault?.At(frames);
+                return o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt);
+            },
             o.ScreenshotPath);
 
         int framesRun = runtime.Time.FrameCount;
