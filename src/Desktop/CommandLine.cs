@@ -16,6 +16,9 @@ public static class CommandLine
           --input FILE       play scripted pointer events from FILE (see docs/input-format.md)
                              (headless without --frames: ends 5 s after the last event)
           --state-log FILE   write one JSON line per game event to FILE
+          --replay FILE      play a recorded run again, with its delta and seed (the data
+                             folder's replays/ keeps the last runs); without --data-dir it
+                             plays in a fresh folder and leaves the saves alone
           --dev              test build: debug logging and tools on
           --config FILE      read the kit configuration from FILE
           --lang CODE        show this run in the language CODE (two letters, e.g. FR),
@@ -128,6 +131,9 @@ public static class CommandLine
                         error = $"--lang needs a two-letter language code such as FR, not \"{v}\".";
                     break;
                 }
+                case "--replay":
+                    o = o with { ReplayPath = ExistingFile(Value(), name, ref error) };
+                    break;
                 case "--config":
                     o = o with { ConfigPath = ExistingFile(Value(), name, ref error) };
                     break;
@@ -138,6 +144,11 @@ public static class CommandLine
             if (error is not null)
                 return (null, error);
         }
+        // A replay brings its own input and clock.
+        if (o.ReplayPath is not null && o.InputPath is not null)
+            return (null, "--replay and --input cannot be used together.");
+        if (o.ReplayPath is not null && o.FixedDelta is not null)
+            return (null, "--replay takes its --fixed-dt from the recording.");
         return (o, null);
     }
 

@@ -1,4 +1,6 @@
+using Desktop.Crashes;
 using Desktop.Demo;
+using Desktop.Replays;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
@@ -33,11 +35,19 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        LaunchOptions o = _options;
+        (LaunchOptions? replayed, Replay? replay, string? replayError) = ReplayLaunch.Prepare(_options);
+        if (replayed is null)
+        {
+            Console.Error.WriteLine(replayError);
+            return 2;
+        }
+        LaunchOptions o = replayed;
         // Process-wide state as a fresh process has it, so a second run in one process starts as the first;
         // the game's reset also names the product, before the data folder is first used.
         EngineState.Reset();
         GameState.Reset();
+        int seed = replay?.Header.Seed ?? Random.Shared.Next();
+        KitRandom.UseSeed(seed);
         if (o.DataDir is not null)
             DataPaths.SetOverride(o.DataDir);
         string dataDir;
@@ -51,12 +61,6 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"The data folder cannot be used: {o.DataDir ?? "default"} ({e.Message})");
             return 2;
         }
-        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
-        if (instance is null)
-        {
-            Console.Error.WriteLine(busy);
-            return AlreadyRunning;
-        }
         if (o.Dev)
             AppInfo.IsTestBuild = true;
         if (o.ConfigPath is not null && !FileOptionUsable("--config", o.ConfigPath, QLConfig.MaxFileBytes))
@@ -64,7 +68,7 @@ internal sealed class DesktopHost
         QLConfig.OverridePath = o.ConfigPath;
         I18nManager.sessionLanguage = o.Language;
 
-        InputScript? script = null;
+        InputScript? script = replay?.Script;
         if (o.InputPath is not null)
         {
             try
@@ -83,6 +87,14 @@ internal sealed class DesktopHost
             }
         }
 
+        // After every option is checked, so a bad option is reported the same whether or not a copy runs.
+        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(busy);
+            return AlreadyRunning;
+        }
+
         using var fileLog = new FileLogSink(DataPaths.LogFile);
         Log.AddSink(fileLog);
         if (o.StateLogPath is not null && !StateLog.Open(o.StateLogPath))
@@ -90,9 +102,18 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"The state log cannot be written: {o.StateLogPath}");
             return 2;
         }
+        // A replay is not recorded again: it would push the player's own runs out.
+        RunRecording? recording = replay is null ? new RunRecording(seed, o.FixedDelta) : null;
+        using CrashReporter crashes = CrashReporter.Install(dataDir,
+            () => recording?.Text(_loop?.FramesRun ?? 0, _loop?.Runtime.Time.RealTime ?? 0), () => StateLog.FilePath);
         try
         {
-            return RunLoop(o, dataDir, script);
+            return RunLoop(o, dataDir, script, recording);
+        }
+        catch (Exception e)
+        {
+            crashes.Report(e, "frame loop");
+            return Crashed;
         }
         finally
         {
@@ -100,6 +121,21 @@ internal sealed class DesktopHost
             PersistentSettings.Close();
             Log.RemoveSink(fileLog);
         }
+    }
+
+    /// <summary>Exit code of a run that an unexpected error ended (its crash report is in the data folder).</summary>
+    public const int Crashed = 3;
+
+    HostLoop? _loop;
+
+    /// <summary>Once after a crash: where its report is, on the console, in the log and in the state log.</summary>
+    static void TellOfLastCrash(string dataDir)
+    {
+        if (CrashReporter.TakeUnseen(dataDir) is not string report)
+            return;
+        Console.WriteLine($"Quillon stopped unexpectedly last time. A report was saved at {report}");
+        Log.Warning($"[Crash] The last run stopped on an error; its report is {report}");
+        StateLog.Write("crashNotice", ("frame", 0), ("report", report));
     }
 
     /// <summary>A file given on the command line is refused before anything reads it unless it is a regular file within its cap.</summary>
@@ -134,7 +170,7 @@ internal sealed class DesktopHost
             ("presence", runtime.Presence.ToString()));
     }
 
-    int RunLoop(LaunchOptions o, string dataDir, InputScript? script)
+    int RunLoop(LaunchOptions o, string dataDir, InputScript? script, RunRecording? recording)
     {
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
@@ -162,6 +198,7 @@ internal sealed class DesktopHost
         {
             Script = script,
             ScriptActed = a => PlayScripted(runtime, a),
+            Recorder = recording?.Recorder,
         };
 
         // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
@@ -177,6 +214,7 @@ internal sealed class DesktopHost
         });
 
         StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
+        TellOfLastCrash(dataDir);
         if (o.Demo)
         {
             DemoScene.Build(runtime, renderer);
@@ -190,8 +228,14 @@ internal sealed class DesktopHost
             GameBoot.Boot(runtime);
         }
 
+        _loop = loop;
+        FaultInjection? fault = FaultInjection.FromEnvironment(o.Dev);
         loop.Run(
-            (frames, endsAt) => o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt),
+            (frames, endsAt) =>
+            {
+                fault?.At(frames);
+                return o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt);
+            },
             o.ScreenshotPath);
 
         int framesRun = runtime.Time.FrameCount;
@@ -200,6 +244,7 @@ internal sealed class DesktopHost
         if (!QuitGrace.Wait(QuitGrace.DefaultLimit))
             Log.Warning("Some work was still running at exit.");
         device.Dispose();
+        recording?.Save(framesRun, time);
         StateLog.Write("quit", ("frame", framesRun), ("time", Math.Round(time, 6)), ("frames", framesRun));
         if (o.ScreenshotPath is not null && device.Draws && !device.HasCaptured)
             return 1;

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
 
     public string? StateLogPath { get; init; }
 
+    /// <summary>A recorded run to play again.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>A test build: the game's own debug logging and tools are on.</summary>
     public bool Dev { get; init; }
 

@@ -26,6 +26,7 @@ internal sealed class WindowDevice : IHostDevice
         RaylibWindow? window = RaylibWindow.Open(runtime, title, dataDir);
         if (window is null)
             return null;
+        RaylibWindow.SetIcon(Path.Combine(resourcesRoot, "Sprites", "app_icon.png"));
         RaylibRenderSystem renderer = runtime.GetSystem<RaylibRenderSystem>();
         renderer.Initialize(resourcesRoot, fontPath);
         var device = new WindowDevice(window, renderer);
@@ -42,9 +43,17 @@ internal sealed class WindowDevice : IHostDevice
 
     public bool HasCaptured => Renderer.LastCapture is not null;
 
+    AppPresence _presence;
+
     public void BeginFrame(EngineRuntime runtime)
     {
         _window.BeginFrame();
+        if (runtime.Presence != _presence)
+        {
+            _presence = runtime.Presence;
+            Quillon.StateLog.Write("presence", ("presence", _presence.ToString()), ("frame", runtime.Time.FrameCount),
+                ("gameTime", Math.Round(runtime.Time.GameTime, 6)));
+        }
         _mouse.Poll(runtime.Pointers);
         RaylibBackKey.Poll(runtime.GetSystem<BackButton>());
     }

@@ -62,6 +62,29 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
+    /// <summary>Gives the window the picture at <paramref name="pngPath"/> as its icon; a missing or unreadable file leaves it plain (logged).</summary>
+    public static bool SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath))
+        {
+            Log.Warning($"The window icon {pngPath} is missing.");
+            return false;
+        }
+        Image icon = RL.LoadImage(pngPath);
+        unsafe
+        {
+            if (icon.Data == null)
+            {
+                Log.Warning($"The window icon {pngPath} cannot be read.");
+                return false;
+            }
+        }
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+        return true;
+    }
+
     public int Width => RL.GetScreenWidth();
 
     public int Height => RL.GetScreenHeight();

@@ -107,8 +107,11 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
     {
         if (item.Text is not { } layout)
             return;
-        foreach (TextRun run in layout.Runs)
+        // Indexed: foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<TextRun> runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            TextRun run = runs[i];
             EngineColor c = run.Color * item.Multiplier;
             if (c.A <= 0f || run.Text.Length == 0)
                 continue;

@@ -53,9 +53,12 @@ internal static class DesktopProgram
     public static Process StartOnDisplay(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (LiveDisplay is { } display)
+            psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(ProgramPath);
         foreach (string a in args)
             psi.ArgumentList.Add(a);
+        KeepOffThePlayersFolder(psi);
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -73,6 +76,7 @@ internal static class DesktopProgram
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
+        KeepOffThePlayersFolder(psi);
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -85,6 +89,8 @@ internal static class DesktopProgram
     public static string Tool(string file, params string[] args)
     {
         var psi = new ProcessStartInfo(FindOnPath(file) ?? file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (LiveDisplay is { } display)
+            psi.Environment["DISPLAY"] = display;
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi)!;
@@ -95,9 +101,41 @@ internal static class DesktopProgram
 
     /// <summary>Why tests that drive the live window with a real X pointer cannot run here, or null.</summary>
     public static string? LiveWindowUnavailableReason =>
-        !HasDisplay ? "DISPLAY is not set: the live-window tests need the virtual screen from xvfb-run around the test run."
+        LiveDisplay is null ? "No DISPLAY and no Xvfb to start one (apt-get install xvfb): the live-window tests need an X screen."
         : FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool): the live-window tests drive the real pointer with it."
         : null;
+
+    static readonly Lazy<string?> OwnDisplay = new(StartOwnDisplay);
+
+    /// <summary>The X screen the live-window tests use: DISPLAY, or a virtual one of their own when Xvfb is installed.</summary>
+    public static string? LiveDisplay => HasDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : OwnDisplay.Value;
+
+    /// <summary>Starts Xvfb on a free display number (it prints the number it took) and stops it when the tests end.</summary>
+    static string? StartOwnDisplay()
+    {
+        if (FindOnPath("Xvfb") is not { } xvfb)
+            return null;
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1280x24", "-nolisten", "tcp" })
+            psi.ArgumentList.Add(a);
+        Process? server = Process.Start(psi);
+        if (server is null)
+            return null;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        string? number = server.StandardOutput.ReadLine();
+        if (!int.TryParse(number, out int n))
+        {
+            server.Kill();
+            return null;
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (!server.HasExited)
+                server.Kill();
+        };
+        return ":" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Runs with extra (or replaced) environment variables.</summary>
     public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
@@ -121,6 +159,7 @@ internal static class DesktopProgram
             psi.ArgumentList.Add(a);
         if (!window)
             psi.Environment.Remove("DISPLAY");
+        KeepOffThePlayersFolder(psi);
         foreach ((string key, string value) in environment ?? new Dictionary<string, string>())
             psi.Environment[key] = value;
 
@@ -135,6 +174,12 @@ internal static class DesktopProgram
         p.WaitForExit();
         return new Result(p.ExitCode, output.Result, error.Result);
     }
+
+    // A run without --data-dir would use the real user's data folder, which a player (or another test run on
+    // the machine) may hold: each test process gets a data home of its own instead.
+    static readonly string TestDataHome = Path.Combine(Path.GetTempPath(), "quillon-desktop-tests-" + Environment.ProcessId);
+
+    static void KeepOffThePlayersFolder(ProcessStartInfo psi) => psi.Environment["XDG_DATA_HOME"] = TestDataHome;
 
     internal static string? FindOnPath(string name)
     {

@@ -40,9 +40,11 @@ public sealed class LiveWindowTests : IDisposable
         }
     }
 
-    string StartAndFindWindow(params string[] extra)
+    string StartAndFindWindow(params string[] extra) => StartAndFind(["--demo", .. extra]);
+
+    string StartAndFind(string[] extra)
     {
-        _program = DesktopProgram.StartOnDisplay(["--demo", "--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
+        _program = DesktopProgram.StartOnDisplay(["--state-log", Log, "--data-dir", _dir.File("data"), .. extra]);
         WaitFor(l => l.Count > 0, "the boot line");
         var clock = Stopwatch.StartNew();
         while (true)
@@ -144,6 +146,69 @@ public sealed class LiveWindowTests : IDisposable
         }
 
         Assert.Equal(start + 5, Taps(Lines()));
+    }
+
+    static string[] States(List<JsonElement> lines) =>
+        [.. lines.Where(l => l.GetProperty("event").GetString() == "state").Select(l => l.GetProperty("to").GetString()!)];
+
+    [LiveWindowFact]
+    public void Escape_in_a_level_is_the_hud_s_back_button()
+    {
+        string window = StartAndFind([]);
+        WaitFor(l => States(l).Contains("Home"), "the home screen");
+        // PLAY, in window pixels from the top: (624, 250) of the reference screen at 0.375.
+        var clock = Stopwatch.StartNew();
+        while (!States(Lines()).Contains("Playing"))
+        {
+            Assert.True(clock.Elapsed < Patience, "PLAY never answered");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, "234", "914", "mousedown", "1", "mouseup", "1");
+            Thread.Sleep(300);
+        }
+
+        while (States(Lines()).Length < 3)
+        {
+            Assert.True(clock.Elapsed < Patience, "Escape never reached the game");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, "234", "500", "key", "Escape");
+            Thread.Sleep(300);
+        }
+
+        Assert.Equal(["Home", "Playing", "Home"], States(Lines()));
+    }
+
+    [LiveWindowFact(Needs = "xwininfo")]
+    public void A_real_focus_loss_stands_the_game_still_without_the_application_pause()
+    {
+        string window = StartAndFind([]);
+        WaitFor(l => States(l).Contains("Home"), "the home screen");
+        string root = DesktopProgram.Tool("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        List<JsonElement> Presence(List<JsonElement> l) => [.. l.Where(e => e.GetProperty("event").GetString() == "presence")];
+
+        // The window takes the focus (a start-up may flicker it), then loses it to the root window and gets it back.
+        DesktopProgram.Tool("xdotool", "windowfocus", window);
+        Thread.Sleep(500);
+        WaitFor(l => Presence(l).Count == 0 || Presence(l)[^1].GetProperty("presence").GetString() == "Foreground", "the focus");
+        int before = Presence(Lines()).Count;
+        DesktopProgram.Tool("xdotool", "windowfocus", root);
+        WaitFor(l => Presence(l).Count > before, "the focus loss");
+        Thread.Sleep(1000);
+        DesktopProgram.Tool("xdotool", "windowfocus", window);
+        WaitFor(l => Presence(l).Count > before + 1, "the focus coming back");
+
+        List<JsonElement> p = Presence(Lines()).Skip(before).ToList();
+        Assert.Equal(["Unfocused", "Foreground"], p.Take(2).Select(e => e.GetProperty("presence").GetString()));
+        Assert.Equal(p[0].GetProperty("gameTime").GetDouble(), p[1].GetProperty("gameTime").GetDouble());
+        Assert.True(p[1].GetProperty("frame").GetInt32() > p[0].GetProperty("frame").GetInt32() + 3, $"frames went on while the game stood still: {string.Join(" ", p.Select(e => e.GetRawText()))}");
+        Assert.DoesNotContain(Lines(), l => l.GetProperty("event").GetString() == "appPause");
+    }
+
+    [LiveWindowFact(Needs = "xprop")]
+    public void The_window_carries_the_game_s_icon()
+    {
+        string window = StartAndFindWindow();
+
+        string icon = DesktopProgram.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+
+        Assert.StartsWith("_NET_WM_ICON(CARDINAL) = 256, 256,", icon, StringComparison.Ordinal);
     }
 
     [LiveWindowFact]

@@ -158,7 +158,7 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help", "--version" })
+        foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help", "--version", "--replay" })
             Assert.Contains(option, r.Output);
     }
 

@@ -28,4 +28,15 @@ public sealed class LiveWindowFactAttribute : FactAttribute
         if (DesktopProgram.LiveWindowUnavailableReason is { } reason)
             Skip = reason;
     }
+
+    /// <summary>A further X tool the test reads the window with (xprop, ...): without it the test is skipped, saying so.</summary>
+    public string? Needs
+    {
+        get => null;
+        init
+        {
+            if (Skip is null && value is not null && DesktopProgram.FindOnPath(value) is null)
+                Skip = $"{value} is not installed (apt-get install x11-utils): this test reads the window with it.";
+        }
+    }
 }

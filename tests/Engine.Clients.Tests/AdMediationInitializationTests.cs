@@ -87,6 +87,25 @@ public sealed class AdMediationInitializationTests : AdClientFixture
     }
 
     [Fact]
+    public void Ad_unit_ids_are_never_logged_even_with_verbose_logging()
+    {
+        Client.SetVerboseLogging(true);
+        Client.Initialize();
+        Step();
+        Client.CreateBanner(BannerUnit, BannerPosition.BottomCenter);
+        Client.ShowBanner(BannerUnit);
+        Client.LoadInterstitial(InterstitialUnit);
+        Client.LoadRewardedAd(RewardedUnit);
+        Step(5);
+        Client.ShowInterstitial(InterstitialUnit);
+        Step(5);
+
+        Assert.Contains(LogSink.Lines, l => l.Message.Contains("loading", StringComparison.Ordinal));
+        foreach (string unit in new[] { BannerUnit, InterstitialUnit, RewardedUnit })
+            Assert.DoesNotContain(LogSink.Lines, l => l.Message.Contains(unit, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_key_is_noted_without_a_warning()
     {
         Client.Initialize();

@@ -123,6 +123,17 @@ public sealed class AttributionClientTests : FreshRuntimeFixture
     }
 
     [Fact]
+    public void The_record_file_starts_with_its_first_record_and_no_byte_order_mark()
+    {
+        using AttributionClient client = Create(Key, Options);
+        client.Connect();
+        client.RecordEvent("e");
+
+        byte[] bytes = File.ReadAllBytes(_folder.File("attribution.jsonl"));
+        Assert.Equal((byte)'{', bytes[0]);
+    }
+
+    [Fact]
     public void A_good_key_is_never_logged_or_written()
     {
         using AttributionClient client = Create(Key, Options with { VerboseLogging = true });

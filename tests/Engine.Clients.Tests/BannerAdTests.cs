@@ -128,7 +128,7 @@ public sealed class BannerAdTests : AdClientFixture
         Assert.False(banner.IsVisible);
         Assert.Null(Client.GetBanner(BannerUnit));
         Client.ShowBanner(BannerUnit);
-        Assert.True(LogSink.Contains($"cannot show banner \"{BannerUnit}\"", LogLevel.Warning));
+        Assert.True(LogSink.Contains("cannot show a banner that was not created first", LogLevel.Warning));
     }
 
     [Fact]

@@ -10,18 +10,19 @@ namespace Engine.Clients.Ads;
 internal sealed class BannerAdFormat
 {
     readonly AdSimulation _sim;
-    readonly AdMediationClient _client;
     readonly BannerAdEvents _events;
     readonly List<BannerAd> _banners = [];
 
-    public BannerAdFormat(AdSimulation sim, AdMediationClient client, BannerAdEvents events)
+    public BannerAdFormat(AdSimulation sim, BannerAdEvents events)
     {
         _sim = sim;
-        _client = client;
         _events = events;
     }
 
     public IReadOnlyList<BannerAd> Banners => _banners;
+
+    /// <summary>A banner was created, shown, hidden, recoloured, got a creative or was destroyed (for the overlay, at once).</summary>
+    public EngineEvent<BannerAd> Changed { get; } = new();
 
     public BannerAd? Find(string? unitId)
     {
@@ -47,7 +48,7 @@ internal sealed class BannerAdFormat
         {
             banner = new BannerAd(this, unitId, position);
             _banners.Add(banner);
-            _sim.Verbose($"banner {unitId}: created at {position}.");
+            _sim.Verbose($"banner: created at {position}.");
             if (_sim.IsInitialized)
                 StartLoad(banner);
         }
@@ -55,7 +56,7 @@ internal sealed class BannerAdFormat
         {
             banner.Position = position;
         }
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void SetPlacement(string? unitId, string? placement)
@@ -72,7 +73,7 @@ internal sealed class BannerAdFormat
         if (Known(unitId, "colour") is not { } banner)
             return;
         banner.BackgroundColor = color;
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void SetVisible(string? unitId, bool visible)
@@ -82,7 +83,7 @@ internal sealed class BannerAdFormat
         banner.IsVisible = visible;
         if (visible)
             PayImpressionIfDue(banner);
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void Destroy(string? unitId)
@@ -92,7 +93,7 @@ internal sealed class BannerAdFormat
         _banners.Remove(banner);
         banner.IsDestroyed = true;
         banner.IsVisible = false;
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     /// <summary>Banners created before initialisation start loading now.</summary>
@@ -158,7 +159,7 @@ internal sealed class BannerAdFormat
                 b.State = AdUnitState.Failed;
                 b.RetryRemaining = _sim.BannerRetrySeconds;
             }
-            _sim.Verbose($"banner {b.AdUnitId}: load failed, {error.Message}");
+            _sim.Verbose($"banner: load failed, {error.Message}");
             _sim.Raise(_events.LoadFailed, b.AdUnitId, error);
             return;
         }
@@ -168,10 +169,10 @@ internal sealed class BannerAdFormat
         b.ImpressionCounted = false;
         b.RefreshRemaining = _sim.BannerRefreshSeconds;
         b.Counters.Fills++;
-        _sim.Verbose($"banner {b.AdUnitId}: loaded {ad.Info.CreativeId}.");
+        _sim.Verbose($"banner: loaded {ad.Info.CreativeId}.");
         _sim.Raise(_events.Loaded, b.AdUnitId, ad.Info);
         PayImpressionIfDue(b);
-        _client.OnBannerChanged(b);
+        OverlayNotice.Raise(Changed, b);
     }
 
     void PayImpressionIfDue(BannerAd b)
@@ -196,7 +197,7 @@ internal sealed class BannerAdFormat
     {
         BannerAd? banner = Find(unitId);
         if (banner is null)
-            Log.Warning($"{AdMediationClient.LogTag} cannot {what} banner \"{unitId}\": create it first.");
+            Log.Warning($"{AdMediationClient.LogTag} cannot {what} a banner that was not created first.");
         return banner;
     }
 }

@@ -42,12 +42,12 @@ internal sealed class FullScreenAdFormat
         }
         if (unit.State is AdUnitState.Loading or AdUnitState.Ready or AdUnitState.Showing)
         {
-            _sim.Verbose($"{Name} {unitId}: load ignored, the unit is {unit.State}.");
+            _sim.Verbose($"{Name}: load ignored, the unit is {unit.State}.");
             return;
         }
         unit.State = AdUnitState.Loading;
         unit.LoadRemaining = _sim.LoadSeconds;
-        _sim.Verbose($"{Name} {unitId}: loading.");
+        _sim.Verbose($"{Name}: loading.");
     }
 
     public bool IsReady(string? unitId) =>
@@ -63,7 +63,7 @@ internal sealed class FullScreenAdFormat
         else if (string.IsNullOrEmpty(unitId))
             error = new AdError(AdErrorCode.InvalidAdUnitId, $"A {Name} show needs a unit id.");
         else if (unit is null || unit.State != AdUnitState.Ready || unit.Ad is null)
-            error = new AdError(AdErrorCode.AdNotReady, $"No {Name} ad is loaded for {unitId}.");
+            error = new AdError(AdErrorCode.AdNotReady, $"No {Name} ad is loaded for that unit.");
         else if (_stage.Showing is not null)
             error = new AdError(AdErrorCode.FullScreenAdAlreadyShowing, "Another full-screen ad is on screen.");
         if (error is not null)
@@ -91,7 +91,7 @@ internal sealed class FullScreenAdFormat
         float countdown = Format == AdFormat.Rewarded ? _sim.RewardedCountdownSeconds : _sim.InterstitialCountdownSeconds;
         bool early = Format == AdFormat.Rewarded && _sim.Options.RewardedCanCloseEarly;
         var presentation = new FullScreenAdPresentation(this, info, ad.Creative, customData ?? "", countdown, early);
-        _sim.Verbose($"{Name} {id}: showing {info.CreativeId} ({info.Revenue:0.######} USD).");
+        _sim.Verbose($"{Name}: showing {info.CreativeId} ({info.Revenue:0.######} USD).");
         _sim.Raise(_events.Displayed, id, info);
         _sim.Raise(_events.RevenuePaid, id, info);
         _stage.Open(presentation);
@@ -101,7 +101,7 @@ internal sealed class FullScreenAdFormat
     {
         if (unit is not null)
             unit.Counters.LastError = error.Message;
-        _sim.Verbose($"{Name} {id}: display failed, {error.Message}");
+        _sim.Verbose($"{Name}: display failed, {error.Message}");
         _sim.Raise(_events.DisplayFailed, id, new AdDisplayFailure(error, info));
     }
 
@@ -124,7 +124,7 @@ internal sealed class FullScreenAdFormat
             unit.State = AdUnitState.Ready;
             unit.Ad = ad;
             unit.Counters.Fills++;
-            _sim.Verbose($"{Name} {unit.Id}: loaded {ad.Info.CreativeId}.");
+            _sim.Verbose($"{Name}: loaded {ad.Info.CreativeId}.");
             _sim.Raise(_events.Loaded, unit.Id, ad.Info);
         }
     }
@@ -135,7 +135,7 @@ internal sealed class FullScreenAdFormat
         unit.Ad = null;
         unit.Counters.LoadFailures++;
         unit.Counters.LastError = error.Message;
-        _sim.Verbose($"{Name} {unit.Id}: load failed, {error.Message}");
+        _sim.Verbose($"{Name}: load failed, {error.Message}");
         _sim.Raise(_events.LoadFailed, unit.Id, error);
     }
 
@@ -156,7 +156,7 @@ internal sealed class FullScreenAdFormat
             unit.State = AdUnitState.Idle;
             unit.Ad = null;
         }
-        _sim.Verbose($"{Name} {presentation.AdUnitId}: closed.");
+        _sim.Verbose($"{Name}: closed.");
         _sim.Raise(_events.Hidden, presentation.AdUnitId, presentation.Info);
         _stage.Close(presentation);
     }
@@ -174,7 +174,7 @@ internal sealed class FullScreenAdFormat
             return;
         if (_byId.TryGetValue(presentation.AdUnitId, out FullScreenAdUnit? unit))
             unit.Counters.Rewards++;
-        _sim.Verbose($"rewarded {presentation.AdUnitId}: reward earned.");
+        _sim.Verbose("rewarded: reward earned.");
         _sim.Raise(rewarded.RewardReceived, presentation.AdUnitId, new RewardedAdGrant(_sim.Options.Reward, presentation.Info));
     }
 }

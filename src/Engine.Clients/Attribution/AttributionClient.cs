@@ -210,6 +210,9 @@ public sealed class AttributionClient : IDisposable
             _waiting.Add(record);
     }
 
+    // JSON-lines readers take no byte-order mark at the start of the file.
+    static readonly UTF8Encoding Utf8NoMark = new(false);
+
     void Write(AttributionRecord record)
     {
         Verbose(record.Name.Length > 0 ? $"{record.Kind} \"{record.Name}\"" : record.Kind);
@@ -217,7 +220,7 @@ public sealed class AttributionClient : IDisposable
             return;
         try
         {
-            File.AppendAllText(RecordFilePath, ToJsonLine(record), Encoding.UTF8);
+            File.AppendAllText(RecordFilePath, ToJsonLine(record), Utf8NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -22,6 +22,9 @@ public sealed class HostLoop(EngineRuntime runtime, IHostDevice device, float? f
     /// <summary>Receives the script's lines that are not pointer events (keys, window changes), in their turn.</summary>
     public Action<ScriptAction>? ScriptActed { get; set; }
 
+    /// <summary>Keeps the input every frame delivers, for the run's replay; null keeps nothing.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>Frames this loop has stepped.</summary>
     public int FramesRun { get; private set; }
 
@@ -113,7 +116,19 @@ public sealed class HostLoop(EngineRuntime runtime, IHostDevice device, float? f
     void BeginFrame(float dt)
     {
         Device.BeginFrame(Runtime);
-        Script?.Feed(Runtime.Pointers, Runtime.Time.RealTime + dt, Runtime.Screen.Width, Runtime.Screen.Height, ScriptActed);
+        double endsAt = _frameEnd = Runtime.Time.RealTime + dt;
+        Script?.Feed(Runtime.Pointers, endsAt, Runtime.Screen.Width, Runtime.Screen.Height, _scriptActed ??= PlayScripted);
+        Recorder?.Capture(Runtime.Pointers.Pending, endsAt, Runtime.Screen.Width, Runtime.Screen.Height);
+    }
+
+    // Made once: a lambda per frame would allocate in every steady frame.
+    Action<ScriptAction>? _scriptActed;
+    double _frameEnd;
+
+    void PlayScripted(ScriptAction action)
+    {
+        Recorder?.Act(action, _frameEnd);
+        ScriptActed?.Invoke(action);
     }
 
     void Advance(float dt)

@@ -31,4 +31,7 @@ public sealed class PointerQueue
     }
 
     public int PendingCount => _pending.Count;
+
+    /// <summary>The events waiting for the next frame, in order (valid until the queue changes).</summary>
+    public IReadOnlyList<PointerEvent> Pending => _pending;
 }

@@ -11,6 +11,7 @@ public sealed partial class PhysicsSystem
 {
     internal void BodyMassChanged(RigidBody rb)
     {
+        _worldChanged = true;
         if (rb.Body is not { } pb)
             return;
         BodyShaper.SetMass(pb, BodyShaper.HasSolid(pb));
@@ -19,6 +20,7 @@ public sealed partial class PhysicsSystem
 
     internal void BodySettingsChanged(RigidBody rb)
     {
+        _worldChanged = true;
         if (rb.Body is not { } pb)
             return;
         ApplyMotionSettings(pb);
@@ -27,6 +29,7 @@ public sealed partial class PhysicsSystem
 
     internal void BodyKinematicChanging(RigidBody rb, bool kinematic)
     {
+        _worldChanged = true;
         PhysicsBody pb = rb.Body!;
         JRigidBody jb = pb.Body;
         if (kinematic)
@@ -59,6 +62,7 @@ public sealed partial class PhysicsSystem
 
     internal void ColliderGeometryChanged(Collider c)
     {
+        _worldChanged = true;
         if (c.Body is not { } pb || _disposed)
             return;
         Rebuild(pb);
@@ -68,6 +72,7 @@ public sealed partial class PhysicsSystem
 
     internal void ColliderTriggerChanged(Collider c)
     {
+        _worldChanged = true;
         if (c.Shape is not { } shape || _disposed)
             return;
         shape.IsTrigger = c.IsTrigger;
@@ -83,6 +88,7 @@ public sealed partial class PhysicsSystem
 
     internal void LayerCollisionChanged()
     {
+        _worldChanged = true;
         foreach (PhysicsBody pb in _movers)
         {
             _arbiterScratch.Clear();
@@ -100,6 +106,7 @@ public sealed partial class PhysicsSystem
     /// <summary>The solver keeps a pair's contact after the filter starts rejecting it, so such contacts are removed by hand.</summary>
     void RemoveArbitersOf(ColliderShape shape)
     {
+        _worldChanged = true;
         if (shape.RigidBody is not { } jb)
             return;
         _arbiterScratch.Clear();
@@ -121,6 +128,7 @@ public sealed partial class PhysicsSystem
 
     internal void SetMoveTarget(PhysicsBody pb, Vector3? position, Quaternion? rotation)
     {
+        _worldChanged = true;
         if (!pb.HasMoveTarget)
         {
             pb.MovePosition = pb.Anchor.Position;
@@ -136,6 +144,7 @@ public sealed partial class PhysicsSystem
 
     internal void PutToSleep(PhysicsBody pb)
     {
+        _worldChanged = true;
         pb.WakeRequested = false;
         pb.Body.Velocity = JVector.Zero;
         pb.Body.AngularVelocity = JVector.Zero;

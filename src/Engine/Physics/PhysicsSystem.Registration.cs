@@ -11,6 +11,7 @@ public sealed partial class PhysicsSystem
 {
     internal void AddBody(RigidBody rb)
     {
+        _worldChanged = true;
         if (_disposed || rb.Body is not null)
             return;
         JRigidBody jb = World.CreateRigidBody();
@@ -40,6 +41,7 @@ public sealed partial class PhysicsSystem
 
     internal void RemoveBody(RigidBody rb)
     {
+        _worldChanged = true;
         PhysicsBody? pb = rb.Body;
         if (pb is null)
             return;
@@ -64,6 +66,7 @@ public sealed partial class PhysicsSystem
 
     internal void AddCollider(Collider c)
     {
+        _worldChanged = true;
         if (_disposed || c.Shape is not null)
             return;
         c.System = this;
@@ -83,6 +86,7 @@ public sealed partial class PhysicsSystem
 
     internal void RemoveCollider(Collider c)
     {
+        _worldChanged = true;
         ColliderShape? shape = c.Shape;
         if (shape is null)
             return;
@@ -97,6 +101,7 @@ public sealed partial class PhysicsSystem
 
     PhysicsBody CreateHolder(Collider c)
     {
+        _worldChanged = true;
         JRigidBody jb = World.CreateRigidBody();
         jb.MotionType = MotionType.Static;
         var pb = new PhysicsBody(jb, null, c.Transform, _nextSeq++);
@@ -119,6 +124,7 @@ public sealed partial class PhysicsSystem
 
     void Detach(Collider c)
     {
+        _worldChanged = true;
         PhysicsBody? pb = c.Body;
         ColliderShape shape = c.Shape!;
         if (pb is null)

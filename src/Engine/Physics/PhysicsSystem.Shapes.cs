@@ -12,6 +12,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Re-places every shape of a body, spreads its mass and puts it where its anchor is.</summary>
     void Rebuild(PhysicsBody pb, float driveDt = 0f)
     {
+        _worldChanged = true;
         Transform anchor = pb.Anchor;
         Vector3 ap = anchor.Position;
         Quaternion ar = anchor.Rotation;
@@ -72,6 +73,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Moves a body to its anchor: a teleport, or for a kinematic body in a step, a motion that reaches it by the step's end.</summary>
     void PushPose(PhysicsBody pb, float driveDt)
     {
+        _worldChanged = true;
         Vector3 ap;
         Quaternion ar;
         if (pb.HasMoveTarget)

@@ -31,13 +31,34 @@ public sealed partial class PhysicsSystem
         _book.BeginStep();
         SyncTransforms(dt);
         ApplyForces(dt);
-        World.Step(dt, false);
+        if (_worldChanged || AnyMoverAwake())
+            World.Step(dt, false);
+        else
+            SkippedSteps++;
+        _worldChanged = false;
         WriteBack();
         _scanner.ScanTriggers(_movers);
         _scanner.ScanContacts(_movers);
         _book.EndStep(_events);
         _book.Deliver(_events);
     }
+
+    // Safe to skip the library's step when every body sleeps and nothing touched the world since the last step:
+    // sleeping bodies are neither integrated nor re-collided, static ones never move on their own, so the step
+    // would change no pose, velocity or contact. Contacts and triggers are still scanned and reported from the
+    // standing pairs, so stays go on and no enter or exit is lost.
+    bool AnyMoverAwake()
+    {
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            if (_movers[i].WasActive)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Steps in which the library's world was left alone because nothing could move.</summary>
+    internal int SkippedSteps { get; private set; }
 
     /// <summary>Pushes the transforms that moved since the last sync to their bodies. A step passes its delta so kinematic bodies travel rather than jump.</summary>
     internal void SyncTransforms(float dt)

@@ -11,6 +11,7 @@ public sealed partial class PhysicsSystem
 
     internal void SetVelocity(PhysicsBody pb, Vector3 v)
     {
+        _worldChanged = true;
         pb.Body.Velocity = v.ToJ();
         if (v != Vector3.Zero)
             pb.Wake();
@@ -18,6 +19,7 @@ public sealed partial class PhysicsSystem
 
     internal void SetAngularVelocity(PhysicsBody pb, Vector3 w)
     {
+        _worldChanged = true;
         pb.Body.AngularVelocity = w.ToJ();
         if (w != Vector3.Zero)
             pb.Wake();

@@ -30,6 +30,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     readonly ContactScanner _scanner;
     int _nextSeq = 1;
     bool _moversDirty;
+    bool _worldChanged = true;
     bool _disposed;
     float _sleepSpeed = 0.1f;
     float _sleepAngularSpeed = 0.1f;

@@ -22,6 +22,7 @@ public static class GameState
         StateLog.Close();
         QLConfig.OverridePath = null;
         KitRandom.Override = null;
+        KitRandom.UseSeed(null);
         I18nManager.sessionLanguage = null;
         Engine.Clients.Ads.Overlays.AdTexts.Translate = null;
         GameStill.Clear();

@@ -13,6 +13,7 @@ public static class StateLog
 {
     static readonly object Gate = new();
     static StreamWriter? _writer;
+    static volatile bool _open;
 
     public static bool IsOpen
     {
@@ -40,6 +41,7 @@ public static class StateLog
                 {
                     AutoFlush = true,
                 };
+                _open = true;
                 FilePath = path;
                 return true;
             }
@@ -68,10 +70,49 @@ public static class StateLog
             // The last flush of a failing file fails again; the file is given up either way.
         }
         _writer = null;
+        _open = false;
         FilePath = null;
     }
 
     static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
+
+    // Typed forms for the common field counts: with no file open they return before any value is boxed or
+    // any array made, so a call from a frame step costs nothing.
+    public static void Write<T1>(string eventName, (string Key, T1 Value) f1)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value)]);
+    }
+
+    public static void Write<T1, T2>(string eventName, (string Key, T1 Value) f1, (string Key, T2 Value) f2)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value), (f2.Key, f2.Value)]);
+    }
+
+    public static void Write<T1, T2, T3>(string eventName, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value), (f2.Key, f2.Value), (f3.Key, f3.Value)]);
+    }
+
+    public static void Write<T1, T2, T3, T4>(string eventName, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3, (string Key, T4 Value) f4)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value), (f2.Key, f2.Value), (f3.Key, f3.Value), (f4.Key, f4.Value)]);
+    }
+
+    public static void Write<T1, T2, T3, T4, T5>(string eventName, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3, (string Key, T4 Value) f4, (string Key, T5 Value) f5)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value), (f2.Key, f2.Value), (f3.Key, f3.Value), (f4.Key, f4.Value), (f5.Key, f5.Value)]);
+    }
+
+    public static void Write<T1, T2, T3, T4, T5, T6>(string eventName, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3, (string Key, T4 Value) f4, (string Key, T5 Value) f5, (string Key, T6 Value) f6)
+    {
+        if (_open)
+            Write(eventName, [(f1.Key, f1.Value), (f2.Key, f2.Value), (f3.Key, f3.Value), (f4.Key, f4.Value), (f5.Key, f5.Value), (f6.Key, f6.Value)]);
+    }
 
     /// <summary>Writes one line: the event's name, then the fields in order.</summary>
     public static void Write(string eventName, params (string Key, object? Value)[] fields)

@@ -20,7 +20,19 @@ public abstract class ADataManager : QLBehaviour
         _version = v;
     }
 
-    public string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    // Stored names are made once per logical key: some values are read every frame.
+    readonly Dictionary<string, string> _storedKeys = new(StringComparer.Ordinal);
+
+    public string GetKey(string key)
+    {
+        key ??= "";
+        if (!_storedKeys.TryGetValue(key, out string? stored))
+        {
+            stored = _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+            _storedKeys[key] = stored;
+        }
+        return stored;
+    }
 
     public bool HasKey(string key) => PersistentSettings.HasKey(GetKey(key));
 

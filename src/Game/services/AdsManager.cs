@@ -136,6 +136,7 @@ public partial class AdsManager : BaseManager
         _client.SetSdkKey(SDK_KEY);
         _client.SetUserId(DeviceInfo.UniqueIdentifier);
         _client.SetVerboseLogging((config.activeLogs & QLLogCategories.AdMediation) != 0);
+        _client.SetHasUserConsent(GdprManager.AdsConsentNow());
         _client.Initialize();
     }
 
@@ -150,7 +151,7 @@ public partial class AdsManager : BaseManager
         RewardedCanCloseEarly = s.RewardedCanCloseEarly,
         InConsentRegion = s.InConsentRegion,
         CountryCode = string.IsNullOrWhiteSpace(s.CountryCode) ? null : s.CountryCode,
-        Seed = s.Seed,
+        Seed = s.Seed ?? KitRandom.Seed,
     };
 
     protected override void OnDestroyed()
@@ -163,6 +164,25 @@ public partial class AdsManager : BaseManager
     void OnSdkInitialized(AdMediationConfiguration configuration)
     {
         _sdkConfiguration = configuration;
+        // A player in the consent region who never answered is asked before any ad is requested or any
+        // attribution starts; the rest of the start-up waits for the dialog to close.
+        GdprManager? gdpr = qlManager ? qlManager!.gdprManager : null;
+        if (gdpr && gdpr!.ShouldAsk(configuration))
+        {
+            StateLog.Write("consent_asked", ("reason", "consent_region"));
+            gdpr.Show(FinishStart);
+            return;
+        }
+        FinishStart();
+    }
+
+    void FinishStart()
+    {
+        if (_client is null)
+            return;
+        GdprManager? gdpr = qlManager ? qlManager!.gdprManager : null;
+        if (gdpr)
+            gdpr!.ApplyConsent();
         MmpManager? mmp = qlManager ? qlManager!.mmpManager : null;
         if (mmp)
             mmp!.Init();
@@ -215,13 +235,34 @@ public partial class AdsManager : BaseManager
 
     public void TimeScaleOn() => GameStill.Release(GameStill.Ads);
 
-    /// <summary>The privacy screen: the client's consent screens in the consent region, else the privacy page in the browser.</summary>
+    /// <summary>
+    /// The privacy screen: the client's consent screens in the consent region, the privacy page in the browser
+    /// elsewhere, and the kit's own consent dialog while there is no started client to ask (ads off). The
+    /// client's answer is stored like the dialog's, so the next start does not hand the client an older one.
+    /// </summary>
     public void DisplayGDPR()
     {
         if (_sdkConfiguration is { ConsentGeography: ConsentGeography.ConsentRegion } && _client is not null)
-            _client.ShowConsentFlowForExistingUser(_ => { });
+        {
+            _client.ShowConsentFlowForExistingUser(result =>
+            {
+                if (result.Succeeded)
+                    Store(s => s.SetGdprAds(result.HasUserConsent));
+            });
+            return;
+        }
+        GdprManager? gdpr = qlManager ? qlManager!.gdprManager : null;
+        if (gdpr && (_client is null || !_client.IsInitialized))
+            gdpr!.Show(null);
         else
             AppInfo.OpenUrl(DATA_PRIVACY_URL);
+    }
+
+    /// <summary>Tells the client whether the player allows personalised ads.</summary>
+    public void SetUserConsent(bool personalised)
+    {
+        if (_client is not null)
+            _client.SetHasUserConsent(personalised);
     }
 
     /// <summary>Shows the client's mediation debugger (the settings panel's developer entry).</summary>

@@ -30,6 +30,8 @@ public class AttributionMmp : MmpBaseManager
             DeferredDeepLink = new Dictionary<string, string>(config.AttributionDeepLink),
         });
         _client.SetCustomerUserId(config.deviceKey);
+        // The player's answer is set before connecting, so nothing leaves for a player who refused.
+        SetConsent(GdprManager.AttributionConsentNow());
         _client.Connect();
         _client.RequestDeferredDeepLink(answer => _deepLink = answer);
         AdsManager? ads = qlManager ? qlManager!.adsManager : null;

@@ -33,7 +33,7 @@ public static class HubTemplate
         Child<AnalyticsManager>(root);
         Child<AnalyticsClientManager>(root);
         Child<SocialManager>(root);
-        Child<GdprManager>(root);
+        ConsentDialogTemplate.Build(Child<GdprManager>(root));
         I18nManager i18n = Child<I18nManager>(root);
         i18n.i18NResourcesManager = new SceneObject(nameof(I18nResourcesManager), i18n.Transform).AddComponent<I18nResourcesManager>();
         MmpManager mmp = Child<MmpManager>(root);

@@ -65,6 +65,12 @@ public sealed class QLConfig : EngineObject
     /// <summary>The privacy-policy page opened outside the consent region.</summary>
     public string DataPrivacyUrl = "";
 
+    /// <summary>
+    /// The consent dialog's partner pages, by the partner's label; an entry without an https address gets no
+    /// button. The publisher's entry falls back to <see cref="DataPrivacyUrl"/>.
+    /// </summary>
+    public Dictionary<string, string> PrivacyLinks = [];
+
     /// <summary>How the desktop ad client simulates loads, fill, countdowns and the consent region.</summary>
     public DesktopAdSettings DesktopAds = new();
 
@@ -215,6 +221,7 @@ public sealed class QLConfig : EngineObject
         DesktopAds ??= new DesktopAdSettings();
         SdkKey ??= "";
         DataPrivacyUrl ??= "";
+        PrivacyLinks ??= [];
         UrlProd ??= "";
         UrlDev ??= "";
         MmpName ??= "";

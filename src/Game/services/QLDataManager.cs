@@ -112,11 +112,37 @@ public class QLDataManager : ADataManager
 
     public bool GetGdprAds() => GetBool(GDPR_ADS, true);
 
-    public void SetGdprAds(bool consent) => SetBool(GDPR_ADS, consent);
+    public void SetGdprAds(bool consent)
+    {
+        SetBool(GDPR_ADS, consent);
+        RaiseGdprChanged();
+    }
 
     public bool GetGdprAnalytics() => GetBool(GDPR_ANALYTICS, true);
 
-    public void SetGdprAnalytics(bool analytics) => SetBool(GDPR_ANALYTICS, analytics);
+    public void SetGdprAnalytics(bool analytics)
+    {
+        SetBool(GDPR_ANALYTICS, analytics);
+        RaiseGdprChanged();
+    }
+
+    /// <summary>Whether the player has answered a consent question (either answer is stored).</summary>
+    public bool HasGdprAnswer() => HasKey(GDPR_ADS) || HasKey(GDPR_ANALYTICS);
+
+    /// <summary>Raised after either consent answer is stored, so every part that sends data follows at once.</summary>
+    public EngineEvent onGdprChanged { get; } = new();
+
+    void RaiseGdprChanged()
+    {
+        try
+        {
+            onGdprChanged.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Toolbelt] A consent listener failed: {e.Message}", this);
+        }
+    }
 
     public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
 

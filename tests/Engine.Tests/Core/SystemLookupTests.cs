@@ -50,7 +50,7 @@ public sealed class SystemLookupTests : RuntimeFixture
     }
 
     [Fact]
-    public void LookingUpAnExistingSystemAllocatesNothing()
+    public void Looking_up_an_existing_system_allocates_nothing()
     {
         Probe first = Runtime.GetSystem<Probe>();
         long before = GC.GetAllocatedBytesForCurrentThread();

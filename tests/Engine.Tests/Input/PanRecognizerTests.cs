@@ -18,7 +18,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void WithThresholdZeroThePanBeginsAtTheTouchExecutesOnEachMoveAndEndsOnRelease()
+    public void With_threshold_zero_the_pan_begins_at_the_touch_executes_on_each_move_and_ends_on_release()
     {
         Down(new Vector2(500f, 800f));
         Assert.Equal([(GestureState.Began, new Vector2(500f, 800f))], _reports);
@@ -38,7 +38,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void EventsOfOneFrameAreReportedInOrderInsideThatFrame()
+    public void Events_of_one_frame_are_reported_in_order_inside_that_frame()
     {
         Runtime.Pointers.Down(new Vector2(10f, 10f));
         Runtime.Pointers.Move(new Vector2(20f, 10f));
@@ -49,7 +49,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void DeltaTranslationIsTheMoveSinceTheLastReport()
+    public void Delta_translation_is_the_move_since_the_last_report()
     {
         Down(new Vector2(100f, 100f));
         Assert.Equal(Vector2.Zero, _pan.DeltaTranslation);
@@ -62,7 +62,7 @@ public class PanRecognizerTests : UITestBase
     [InlineData(50f, new float[] { 20f, 50f, 70f }, 1)]
     [InlineData(50f, new float[] { 60f, 80f }, 0)]
     [InlineData(0f, new float[] { 5f }, -2)]
-    public void APositiveThresholdWaitsForTheFingerToMoveThatFar(float threshold, float[] moves, int beganAtMove)
+    public void A_positive_threshold_waits_for_the_finger_to_move_that_far(float threshold, float[] moves, int beganAtMove)
     {
         _pan.MinimumDistance = threshold;
         Down(new Vector2(100f, 100f));
@@ -81,7 +81,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void ATouchThatNeverBeganEndsSilently()
+    public void A_touch_that_never_began_ends_silently()
     {
         _pan.MinimumDistance = 100f;
         Down(new Vector2(100f, 100f));
@@ -92,7 +92,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void APressOnAButtonStartsNoPanButAPressOnAPlainImageDoes()
+    public void A_press_on_a_button_starts_no_pan_but_a_press_on_a_plain_image_does()
     {
         Canvas hud = MakeCanvas("Hud");
         Button button = ButtonBox("Back", hud, new Vector2(0.5f), new Vector2(200f));
@@ -119,7 +119,7 @@ public class PanRecognizerTests : UITestBase
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void AnOverlayCanvasCanKeepEveryPressFromTheGestures(bool blocks, int pans)
+    public void An_overlay_canvas_can_keep_every_press_from_the_gestures(bool blocks, int pans)
     {
         Canvas overlay = MakeCanvas("Overlay", 100);
         overlay.BlocksGestures = blocks;
@@ -132,7 +132,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void ASecondFingerIsIgnored()
+    public void A_second_finger_is_ignored()
     {
         Down(new Vector2(100f, 100f), 0);
         Down(new Vector2(900f, 900f), 1);
@@ -144,7 +144,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void ACancelledPointerCancelsThePan()
+    public void A_cancelled_pointer_cancels_the_pan()
     {
         Down(new Vector2(100f, 100f));
         Runtime.Pointers.Enqueue(new PointerEvent(0, PointerPhase.Cancel, new Vector2(100f, 100f)));
@@ -153,7 +153,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void UnregisteringOrDisablingDuringAPanCancelsIt()
+    public void Unregistering_or_disabling_during_a_pan_cancels_it()
     {
         Down(new Vector2(100f, 100f));
         _pan.Enabled = false;
@@ -168,7 +168,7 @@ public class PanRecognizerTests : UITestBase
     }
 
     [Fact]
-    public void ANewTouchAfterAnEndStartsAFreshPan()
+    public void A_new_touch_after_an_end_starts_a_fresh_pan()
     {
         Down(new Vector2(100f, 100f));
         Up(new Vector2(100f, 100f));

@@ -8,7 +8,7 @@ namespace Engine.Tests.Input;
 public class PointerRouterTests : UITestBase
 {
     [Fact]
-    public void PointersAreTrackedById()
+    public void Pointers_are_tracked_by_id()
     {
         Button button = ButtonBox("B", MakeCanvas(), new Vector2(0.5f), new Vector2(100f));
         Frame();
@@ -30,7 +30,7 @@ public class PointerRouterTests : UITestBase
     }
 
     [Fact]
-    public void ASecondDownWithoutAnUpEndsTheFirstPressAsCancelled()
+    public void A_second_down_without_an_up_ends_the_first_press_as_cancelled()
     {
         var pan = new PanRecognizer { MinimumDistance = 0f };
         var states = new List<GestureState>();
@@ -55,7 +55,7 @@ public class PointerRouterTests : UITestBase
     }
 
     [Fact]
-    public void APressWhoseClaimerThrowsStaysAwayFromTheGesturesUntilItsRelease()
+    public void A_press_whose_claimer_throws_stays_away_from_the_gestures_until_its_release()
     {
         var pan = new PanRecognizer { MinimumDistance = 0f };
         var states = new List<GestureState>();
@@ -78,7 +78,7 @@ public class PointerRouterTests : UITestBase
     }
 
     [Fact]
-    public void EventsAreDrainedEveryFrame()
+    public void Events_are_drained_every_frame()
     {
         Runtime.GetSystem<GestureService>().Register(new PanRecognizer());
         Runtime.Pointers.Down(new Vector2(1f, 1f));

@@ -17,7 +17,7 @@ public class CanvasScalerTests : UITestBase
     [InlineData(2688, 1248, 0.69f, 0.747099f)]
     [InlineData(1920, 1080, 0.69f, 0.60919f)]
     [InlineData(750, 1334, 0.5f, 0.546118f)]
-    public void ScaleFactorBlendsWidthAndHeightInLogSpace(int width, int height, float match, float expected)
+    public void Scale_factor_blends_width_and_height_in_log_space(int width, int height, float match, float expected)
     {
         Assert.Equal(expected, CanvasScaler.ComputeScaleFactor(new Vector2(width, height), CanvasScaler.DefaultReferenceResolution, match), 5);
 
@@ -31,7 +31,7 @@ public class CanvasScalerTests : UITestBase
     [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(1.5f, 1f)]
-    public void MatchIsClampedToZeroToOne(float set, float read)
+    public void Match_is_clamped_to_zero_to_one(float set, float read)
     {
         Canvas canvas = MakeCanvas(match: set);
         Assert.Equal(read, canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
@@ -42,7 +42,7 @@ public class CanvasScalerTests : UITestBase
     [InlineData(624, 1344, 0f, 524, 1294, 624, 1344)]
     [InlineData(2496, 2688, 0f, 2096, 2488, 2496, 2688)]
     [InlineData(2496, 2688, 1f, 2296, 2588, 2496, 2688)]
-    public void ACornerBoxScalesWithTheScreen(int width, int height, float match, float x0, float y0, float x1, float y1)
+    public void A_corner_box_scales_with_the_screen(int width, int height, float match, float x0, float y0, float x1, float y1)
     {
         Runtime.Screen.SetSize(width, height);
         Canvas canvas = MakeCanvas(match: match);
@@ -54,7 +54,7 @@ public class CanvasScalerTests : UITestBase
     }
 
     [Fact]
-    public void AScreenResizeKeepsAnchoredBoxesInTheirCorners()
+    public void A_screen_resize_keeps_anchored_boxes_in_their_corners()
     {
         Canvas canvas = MakeCanvas(match: 0f);
         RectTransform box = Box("Box", canvas, new Vector2(0f, 0f), new Vector2(100f, 100f), new Vector2(50f, 50f));
@@ -66,7 +66,7 @@ public class CanvasScalerTests : UITestBase
     }
 
     [Fact]
-    public void ACanvasUnderAMovedObjectStillCoversTheScreen()
+    public void A_canvas_under_a_moved_object_still_covers_the_screen()
     {
         var holder = new SceneObject("Holder");
         holder.Transform.Position = new Vector3(30f, -20f, 5f);

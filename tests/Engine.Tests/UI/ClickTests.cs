@@ -48,7 +48,7 @@ public class ClickTests : UITestBase
     [InlineData(Gesture.HiddenWhileHeld, 0)]
     [InlineData(Gesture.CancelledWhileHeld, 0)]
     [InlineData(Gesture.MoveAroundInside, 1)]
-    public void AClickIsAPressAndAReleaseOnTheSameInteractableButton(Gesture gesture, int clicks)
+    public void A_click_is_a_press_and_a_release_on_the_same_interactable_button(Gesture gesture, int clicks)
     {
         // The system's listeners hear a click first, before the button's own.
         UI.Clicked.AddListener(w =>
@@ -118,7 +118,7 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
-    public void EachPointerClicksTheButtonItPressed()
+    public void Each_pointer_clicks_the_button_it_pressed()
     {
         Button other = ButtonBox("Other", _canvas, new Vector2(0.5f), new Vector2(300f, 120f), new Vector2(0f, 400f));
         int otherClicks = 0;
@@ -135,7 +135,7 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
-    public void APressOnOneButtonAndAReleaseOnAnotherClicksNeither()
+    public void A_press_on_one_button_and_a_release_on_another_clicks_neither()
     {
         Button other = ButtonBox("Other", _canvas, new Vector2(0.5f), new Vector2(300f, 120f), new Vector2(0f, 400f));
         int otherClicks = 0;
@@ -153,7 +153,7 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
-    public void AReleaseByAnotherPointerIsNoClick()
+    public void A_release_by_another_pointer_is_no_click()
     {
         Down(Outside, 1);
         Down(Inside, 2);
@@ -164,7 +164,7 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
-    public void ALabelOnTheButtonPassesThePressToIt()
+    public void A_label_on_the_button_passes_the_press_to_it()
     {
         Text label = Box("Label", _button, new Vector2(0.5f), new Vector2(200f, 60f)).SceneObject.AddComponent<Text>();
         label.Value = "Play";
@@ -176,7 +176,7 @@ public class ClickTests : UITestBase
     }
 
     [Fact]
-    public void AFailingListenerIsLoggedAndTheOthersOfLaterClicksStillRun()
+    public void A_failing_listener_is_logged_and_the_others_of_later_clicks_still_run()
     {
         _button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         Down(Inside);
@@ -203,7 +203,7 @@ public class ClickTests : UITestBase
     [InlineData(Step.HeldOutside, WidgetState.Normal)]
     [InlineData(Step.Released, WidgetState.Highlighted)]
     [InlineData(Step.Off, WidgetState.Disabled)]
-    public void TheTargetImageIsTintedByTheButtonsState(Step step, WidgetState expected)
+    public void The_target_image_is_tinted_by_the_buttons_state(Step step, WidgetState expected)
     {
         Image image = (Image)_button.TargetGraphic!;
         image.Color = new Color(1f, 0.5f, 0.5f, 1f);

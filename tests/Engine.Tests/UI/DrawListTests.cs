@@ -16,7 +16,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void CanvasesDrawBySortOrderAndTreesParentFirstInChildOrder()
+    public void Canvases_draw_by_sort_order_and_trees_parent_first_in_child_order()
     {
         Canvas top = MakeCanvas("Top", 3);
         Canvas bottom = MakeCanvas("Bottom", -1);
@@ -33,7 +33,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void HiddenThingsAreNotListed()
+    public void Hidden_things_are_not_listed()
     {
         Canvas canvas = MakeCanvas();
         Image shown = ImageBox("Shown", canvas, new Vector2(0.5f), new Vector2(10f));
@@ -50,7 +50,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void ColoursCarryTheTintTheWidgetStateAndTheGroupsAlpha()
+    public void Colours_carry_the_tint_the_widget_state_and_the_groups_alpha()
     {
         Canvas canvas = MakeCanvas();
         canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -69,7 +69,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void ImagesHandOverTheirLookInScreenPixels()
+    public void Images_hand_over_their_look_in_screen_pixels()
     {
         Runtime.Screen.SetSize(624, 1344);
         Canvas canvas = MakeCanvas(match: 0f);
@@ -91,7 +91,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void TextsHandOverRunsThatMapToTheScreen()
+    public void Texts_hand_over_runs_that_map_to_the_screen()
     {
         Canvas canvas = MakeCanvas();
         RectTransform box = Box("Label", canvas, new Vector2(0.5f), new Vector2(400f, 100f));
@@ -109,7 +109,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void ATemplateCopyKeepsItsSpriteAndLook()
+    public void A_template_copy_keeps_its_sprite_and_look()
     {
         Canvas canvas = MakeCanvas();
         SceneObject template = SceneObject.CreateTemplate("Star");
@@ -127,7 +127,7 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
-    public void CollectingASteadyUIAllocatesNothing()
+    public void Collecting_a_steady_UI_allocates_nothing()
     {
         Canvas canvas = MakeCanvas(match: 0.5f);
         Image view = ImageBox("View", canvas, new Vector2(0.5f), new Vector2(600f, 800f));

@@ -20,7 +20,7 @@ public class HitTestTests : UITestBase
     [InlineData(0, 0, 0, "C")] // equal orders: the canvas enabled last is on top
     [InlineData(-3, -2, -1, "C")]
     [InlineData(7, 7, 6, "B")]
-    public void TheHighestSortOrderIsHitFirst(int a, int b, int c, string expected)
+    public void The_highest_sort_order_is_hit_first(int a, int b, int c, string expected)
     {
         FullScreenImage(MakeCanvas("A", a), "A");
         FullScreenImage(MakeCanvas("B", b), "B");
@@ -52,7 +52,7 @@ public class HitTestTests : UITestBase
     [InlineData(TopChange.GroupLetsRaysThrough, "Bottom")]
     [InlineData(TopChange.GroupTransparent, "Top")] // a faded group still covers what lies below
     [InlineData(TopChange.PointOutsideImage, "Bottom")]
-    public void HitsFallThroughToTheCanvasBelow(TopChange change, string expected)
+    public void Hits_fall_through_to_the_canvas_below(TopChange change, string expected)
     {
         ImageBox("Bottom", MakeCanvas("Lower", 0), new Vector2(0.5f), new Vector2(900f));
         Canvas top = MakeCanvas("Upper", 1);
@@ -90,7 +90,7 @@ public class HitTestTests : UITestBase
     }
 
     [Fact]
-    public void LaterSiblingsAndChildrenLieOnTop()
+    public void Later_siblings_and_children_lie_on_top()
     {
         Canvas canvas = MakeCanvas();
         Image first = ImageBox("First", canvas, new Vector2(0.5f), new Vector2(400f));
@@ -104,7 +104,7 @@ public class HitTestTests : UITestBase
     }
 
     [Fact]
-    public void AMaskHidesTheHitsOfWhatStandsOutOfIt()
+    public void A_mask_hides_the_hits_of_what_stands_out_of_it()
     {
         Canvas canvas = MakeCanvas();
         RectTransform viewport = Box("Viewport", canvas, new Vector2(0.5f), new Vector2(200f));
@@ -121,7 +121,7 @@ public class HitTestTests : UITestBase
     [InlineData(ImageShape.Circle, 99f, 0f, true)]
     [InlineData(ImageShape.Ring, 60f, 60f, true)]
     [InlineData(ImageShape.RoundedRectangle, 95f, 95f, true)]
-    public void RoundShapesAreHitInsideTheirEllipse(ImageShape shape, float dx, float dy, bool hit)
+    public void Round_shapes_are_hit_inside_their_ellipse(ImageShape shape, float dx, float dy, bool hit)
     {
         Image image = ImageBox("Round", MakeCanvas(), new Vector2(0.5f), new Vector2(200f));
         image.Shape = shape;

@@ -42,7 +42,7 @@ public class LayoutTests : UITestBase
     [InlineData(4, 330f, 1030f)]
     [InlineData(5, 650f, 1030f)]
     [InlineData(7, 330f, 800f)]
-    public void AThreeColumnGridPlacesCellsRowByRowFromTheTopLeft(int index, float x, float y)
+    public void A_three_column_grid_places_cells_row_by_row_from_the_top_left(int index, float x, float y)
     {
         GridLayout grid = Grid(8);
         Frame();
@@ -55,7 +55,7 @@ public class LayoutTests : UITestBase
     [InlineData(2, Alignment.UpperRight, 1, 690f, 1260f)]
     [InlineData(1, Alignment.MiddleCenter, 0, 350f, 882.5f)]
     [InlineData(4, Alignment.LowerLeft, 3, 10f, 505f)]
-    public void ChildAlignmentPlacesTheBlockOfCells(int children, Alignment alignment, int index, float x, float y)
+    public void Child_alignment_places_the_block_of_cells(int children, Alignment alignment, int index, float x, float y)
     {
         GridLayout grid = Grid(children, alignment);
         Frame();
@@ -68,7 +68,7 @@ public class LayoutTests : UITestBase
     [InlineData(3, 245f)]
     [InlineData(4, 475f)]
     [InlineData(7, 705f)]
-    public void APreferredHeightHoldsEveryRow(int children, float height)
+    public void A_preferred_height_holds_every_row(int children, float height)
     {
         GridLayout grid = Grid(children);
         Assert.Equal(height, grid.PreferredSize.Y, 3);
@@ -78,7 +78,7 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
-    public void ABranchCanBeLaidOutAtOnceWithoutWaitingForAFrame()
+    public void A_branch_can_be_laid_out_at_once_without_waiting_for_a_frame()
     {
         GridLayout grid = Grid(5);
         UI.UpdateLayout(grid.GetComponent<RectTransform>()!);
@@ -86,7 +86,7 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
-    public void WithoutAColumnCountTheWidthDecides()
+    public void Without_a_column_count_the_width_decides()
     {
         GridLayout grid = Grid(4, columns: 0);
         Frame();
@@ -95,7 +95,7 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
-    public void InactiveChildrenLeaveNoGap()
+    public void Inactive_children_leave_no_gap()
     {
         GridLayout grid = Grid(3);
         grid.Transform.GetChild(1).SceneObject.SetActive(false);
@@ -104,7 +104,7 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
-    public void CopiesOfATemplateLandInTheirCells()
+    public void Copies_of_a_template_land_in_their_cells()
     {
         GridLayout grid = Grid(0);
         SceneObject template = SceneObject.CreateTemplate("Cell");
@@ -142,7 +142,7 @@ public class LayoutTests : UITestBase
     [InlineData(false, Alignment.UpperLeft, false, 2, 455f, 1380f, 30f, 100f)]
     [InlineData(false, Alignment.LowerRight, false, 2, 665f, 500f, 30f, 100f)]
     [InlineData(false, Alignment.UpperLeft, true, 0, 305f, 500f, 50f, 980f)]
-    public void LinearLayoutsStackChildrenWithSpacing(bool vertical, Alignment alignment, bool expand, int index, float x, float y, float w, float h)
+    public void Linear_layouts_stack_children_with_spacing(bool vertical, Alignment alignment, bool expand, int index, float x, float y, float w, float h)
     {
         LinearLayout list = Linear(vertical, alignment, expand);
         Frame();
@@ -150,7 +150,7 @@ public class LayoutTests : UITestBase
     }
 
     [Fact]
-    public void AVerticalListFitsItsHeight()
+    public void A_vertical_list_fits_its_height()
     {
         LinearLayout list = Linear(true, Alignment.UpperLeft, false);
         list.SceneObject.AddComponent<SizeToContent>();

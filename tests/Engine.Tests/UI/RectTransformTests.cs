@@ -19,7 +19,7 @@ public class RectTransformTests : UITestBase
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void AnchorsPivotAndSizePlaceTheRectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, UIRect expected)
+    public void Anchors_pivot_and_size_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, UIRect expected)
     {
         Canvas canvas = MakeCanvas();
         RectTransform rt = RectTransform.Create("Box", canvas.Transform);
@@ -35,7 +35,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void ChildrenFollowTheirParentsScale()
+    public void Children_follow_their_parents_scale()
     {
         Canvas canvas = MakeCanvas();
         RectTransform parent = Box("Parent", canvas, new Vector2(0.5f), new Vector2(400f), new Vector2(100f, 0f));
@@ -48,7 +48,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void ARotatedParentTurnsItsChildrensCorners()
+    public void A_rotated_parent_turns_its_childrens_corners()
     {
         Canvas canvas = MakeCanvas();
         RectTransform parent = Box("Parent", canvas, new Vector2(0.5f), new Vector2(400f));
@@ -62,7 +62,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void MovingTheTransformMovesTheAnchoredPosition()
+    public void Moving_the_transform_moves_the_anchored_position()
     {
         Canvas canvas = MakeCanvas();
         RectTransform rt = Box("Box", canvas, Vector2.Zero, new Vector2(10f));
@@ -73,7 +73,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void OffsetsSetTheEdgesOfAStretchedRectangle()
+    public void Offsets_set_the_edges_of_a_stretched_rectangle()
     {
         Canvas canvas = MakeCanvas();
         RectTransform rt = RectTransform.Create("Box", canvas.Transform);
@@ -86,7 +86,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void ACopiedTemplateKeepsItsAnchoredPlaceUnderItsNewParent()
+    public void A_copied_template_keeps_its_anchored_place_under_its_new_parent()
     {
         Canvas canvas = MakeCanvas();
         SceneObject template = SceneObject.CreateTemplate("Cell");
@@ -102,7 +102,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void ReparentingWithoutKeepingTheWorldPlaceKeepsTheAnchoredPosition()
+    public void Reparenting_without_keeping_the_world_place_keeps_the_anchored_position()
     {
         Canvas canvas = MakeCanvas();
         RectTransform left = Box("Left", canvas, new Vector2(0f, 0.5f), new Vector2(200f));
@@ -116,7 +116,7 @@ public class RectTransformTests : UITestBase
     }
 
     [Fact]
-    public void AZeroScaleRectangleContainsNoPoint()
+    public void A_zero_scale_rectangle_contains_no_point()
     {
         Canvas canvas = MakeCanvas();
         RectTransform rt = Box("Box", canvas, new Vector2(0.5f), new Vector2(100f));
@@ -129,7 +129,7 @@ public class RectTransformTests : UITestBase
     [InlineData(1248, 2688, 1f)]
     [InlineData(624, 1344, 1f)]
     [InlineData(1080, 2340, 0f)]
-    public void PlacingAnImageAtAScreenPointUnderAScaledCanvasPutsItsCentreThere(int width, int height, float match)
+    public void Placing_an_image_at_a_screen_point_under_a_scaled_canvas_puts_its_centre_there(int width, int height, float match)
     {
         Runtime.Screen.SetSize(width, height);
         Canvas canvas = MakeCanvas(match: match);

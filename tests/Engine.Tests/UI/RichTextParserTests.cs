@@ -52,10 +52,10 @@ public class RichTextParserTests
     [InlineData("a <b", "a <b")]
     [InlineData("<<b>x</b>", "< | x:b")]
     [InlineData("<b></b>", "")]
-    public void TagsBecomeStyledSpans(string source, string expected) => Assert.Equal(expected, Describe(RichTextParser.Parse(source)));
+    public void Tags_become_styled_spans(string source, string expected) => Assert.Equal(expected, Describe(RichTextParser.Parse(source)));
 
     [Fact]
-    public void SpansCoverTheTextInOrder()
+    public void Spans_cover_the_text_in_order()
     {
         ParsedText p = RichTextParser.Parse("x<b>yy</b><i>z</i>w");
         Assert.Equal("xyyzw", p.Text);
@@ -69,5 +69,5 @@ public class RichTextParserTests
     }
 
     [Fact]
-    public void PlainTextKeepsTheTags() => Assert.Equal("<b>x</b>", Describe(RichTextParser.Plain("<b>x</b>")));
+    public void Plain_text_keeps_the_tags() => Assert.Equal("<b>x</b>", Describe(RichTextParser.Plain("<b>x</b>")));
 }

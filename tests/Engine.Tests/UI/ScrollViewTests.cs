@@ -52,7 +52,7 @@ public class ScrollViewTests : UITestBase
     [InlineData(1200f, 0f)]
     [InlineData(2000f, 0f)]
     [InlineData(-100f, 1f)]
-    public void DraggingMovesTheContentWithinItsLimits(float dy, float expected)
+    public void Dragging_moves_the_content_within_its_limits(float dy, float expected)
     {
         _scroll.Inertia = false;
         Assert.Equal(1f, _scroll.VerticalNormalizedPosition, 4);
@@ -69,7 +69,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void DraggingPastAnEdgeAndBackMovesFromTheClampedPlace()
+    public void Dragging_past_an_edge_and_back_moves_from_the_clamped_place()
     {
         _scroll.Inertia = false;
         var from = new Vector2(500f, 900f);
@@ -87,7 +87,7 @@ public class ScrollViewTests : UITestBase
     [InlineData(-0.5f, 0f, 2500f)]
     [InlineData(0.25f, 0.25f, 2200f)]
     [InlineData(1f, 1f, 1300f)]
-    public void TheNormalizedPositionIsClampedAndPlacesTheContent(float set, float read, float contentTop)
+    public void The_normalized_position_is_clamped_and_places_the_content(float set, float read, float contentTop)
     {
         _scroll.VerticalNormalizedPosition = set;
         Assert.Equal(read, _scroll.VerticalNormalizedPosition, 4);
@@ -97,7 +97,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void TheScrollbarFollowsTheViewAndTheViewFollowsTheScrollbar()
+    public void The_scrollbar_follows_the_view_and_the_view_follows_the_scrollbar()
     {
         Assert.Equal(600f / 1800f, _bar.Size, 4);
         Assert.Equal(1f, _bar.Value, 4);
@@ -121,7 +121,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void TheGridScreenSetsTheBarToOneThenThePositionPastTheTop()
+    public void The_grid_screen_sets_the_bar_to_one_then_the_position_past_the_top()
     {
         _scroll.VerticalNormalizedPosition = 0f;
         _bar.Value = 1f;
@@ -134,7 +134,7 @@ public class ScrollViewTests : UITestBase
     [InlineData(-1f, 0.95f)]
     [InlineData(-3f, 0.85f)]
     [InlineData(1f, 1f)]
-    public void TheWheelScrollsTheViewUnderThePointer(float notches, float expected)
+    public void The_wheel_scrolls_the_view_under_the_pointer(float notches, float expected)
     {
         Runtime.Pointers.Wheel(new Vector2(500f, 1000f), notches);
         Frame();
@@ -155,7 +155,7 @@ public class ScrollViewTests : UITestBase
     [InlineData(CellTouch.Tap, 1, 1f)]
     [InlineData(CellTouch.SmallWobble, 1, 1f)]
     [InlineData(CellTouch.Drag, 0, 1f - 85f / 1200f)]
-    public void ADragThatStartsOnACellScrollsInsteadOfClicking(CellTouch touch, int clicks, float position)
+    public void A_drag_that_starts_on_a_cell_scrolls_instead_of_clicking(CellTouch touch, int clicks, float position)
     {
         _scroll.Inertia = false;
         Button cell = ButtonBox("Cell", _content, new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, -100f));
@@ -184,7 +184,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void ContentShorterThanTheViewStaysAtTheTop()
+    public void Content_shorter_than_the_view_stays_at_the_top()
     {
         _content.SizeDelta = new Vector2(0f, 300f);
         Frame();
@@ -195,7 +195,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void AfterAFlingTheContentGlidesAndStopsInsideItsLimits()
+    public void After_a_fling_the_content_glides_and_stops_inside_its_limits()
     {
         var at = new Vector2(500f, 800f);
         Down(at);
@@ -214,7 +214,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void WithoutInertiaTheContentStopsOnRelease()
+    public void Without_inertia_the_content_stops_on_release()
     {
         _scroll.Inertia = false;
         var at = new Vector2(500f, 800f);
@@ -228,7 +228,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void AGrowingGridGrowsTheContentAndTheLimits()
+    public void A_growing_grid_grows_the_content_and_the_limits()
     {
         _content.SceneObject.AddComponent<GridLayout>().ConstraintCount = 3;
         _content.SceneObject.AddComponent<SizeToContent>().FitHeight = true;
@@ -243,7 +243,7 @@ public class ScrollViewTests : UITestBase
     }
 
     [Fact]
-    public void TheViewportClipsTheContentWhenDrawn()
+    public void The_viewport_clips_the_content_when_drawn()
     {
         ImageBox("Row", _content, new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, -50f));
         ImageBox("FarRow", _content, new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, -1500f));

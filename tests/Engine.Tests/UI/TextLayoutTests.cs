@@ -89,7 +89,7 @@ public class TextLayoutTests : UITestBase
     [InlineData("trailing   \nnext", 100f, true, "trailing|next")]
     [InlineData("a  b", 10f, true, "a|b")]
     [InlineData("<b>hello</b> <i>world</i>", 50f, true, "hello|world")]
-    public void LinesBreakAtLineBreaksAndToFitTheWidth(string value, float width, bool wrap, string expected)
+    public void Lines_break_at_line_breaks_and_to_fit_the_width(string value, float width, bool wrap, string expected)
     {
         Text t = Label(value, width, wrap: wrap);
         Assert.Equal(expected, Lines(t));
@@ -104,7 +104,7 @@ public class TextLayoutTests : UITestBase
     [InlineData(Alignment.MiddleCenter, -5f, 5f)]
     [InlineData(Alignment.LowerRight, 40f, -40f)]
     [InlineData(Alignment.LowerCenter, -5f, -40f)]
-    public void AlignmentPlacesTheBlockInTheRectangle(Alignment alignment, float x, float top)
+    public void Alignment_places_the_block_in_the_rectangle(Alignment alignment, float x, float top)
     {
         Text t = Label("ab", 100f, 100f, alignment: alignment);
         TextRun run = Assert.Single(t.Layout.Runs);
@@ -114,7 +114,7 @@ public class TextLayoutTests : UITestBase
     }
 
     [Fact]
-    public void EachLineIsAlignedOnItsOwn()
+    public void Each_line_is_aligned_on_its_own()
     {
         Text t = Label("abcd\nab", 100f, 100f, alignment: Alignment.UpperRight);
         TextRun[] runs = [.. t.Layout.Runs];
@@ -124,7 +124,7 @@ public class TextLayoutTests : UITestBase
     }
 
     [Fact]
-    public void RunsCarryTheirStyleAndSitOnOneBaseline()
+    public void Runs_carry_their_style_and_sit_on_one_baseline()
     {
         Text t = Label("a<size=20><color=#ff0000>BB</color></size><b>c</b>", 200f, 100f);
         t.Color = Color.Blue;
@@ -142,7 +142,7 @@ public class TextLayoutTests : UITestBase
     }
 
     [Fact]
-    public void PreferredSizeIsTheUnwrappedBlock()
+    public void Preferred_size_is_the_unwrapped_block()
     {
         Text t = Label("abcd efgh\nij", 20f);
         Assert.Equal(new Vector2(45f, 20f), t.PreferredSize);
@@ -153,7 +153,7 @@ public class TextLayoutTests : UITestBase
     }
 
     [Fact]
-    public void TheLayoutIsKeptUntilSomethingItDependsOnChanges()
+    public void The_layout_is_kept_until_something_it_depends_on_changes()
     {
         Text t = Label("hello world", 50f);
         TextRun first = t.Layout.Runs[0];
@@ -169,7 +169,7 @@ public class TextLayoutTests : UITestBase
     }
 
     [Fact]
-    public void RichTextOffShowsTheTags()
+    public void Rich_text_off_shows_the_tags()
     {
         Text t = Label("<b>x</b>", 200f);
         t.RichText = false;

@@ -26,7 +26,7 @@ public class ToggleTests : UITestBase
     [InlineData(true, 2, true)]
     [InlineData(false, 1, true)]
     [InlineData(false, 3, true)]
-    public void AClickFlipsTheValueAndShowsTheCheckWhileOn(bool start, int clicks, bool end)
+    public void A_click_flips_the_value_and_shows_the_check_while_on(bool start, int clicks, bool end)
     {
         _toggle.SetIsOnWithoutNotify(start);
         Assert.Equal(start, _check.Enabled);
@@ -42,7 +42,7 @@ public class ToggleTests : UITestBase
     }
 
     [Fact]
-    public void SettingTheValueInCodeNotifiesOnlyOnAChange()
+    public void Setting_the_value_in_code_notifies_only_on_a_change()
     {
         _toggle.IsOn = true;
         Assert.Empty(_values);
@@ -53,7 +53,7 @@ public class ToggleTests : UITestBase
     }
 
     [Fact]
-    public void ANonInteractableToggleKeepsItsValue()
+    public void A_non_interactable_toggle_keeps_its_value()
     {
         _toggle.Interactable = false;
         Down(At);

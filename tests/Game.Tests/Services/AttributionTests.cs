@@ -111,7 +111,23 @@ public sealed class AttributionTests : AdsTestBase
         QLManager.instance!.mmpManager!.SetConsent(consent);
 
         Assert.Equal(!consent, Wrapper.client!.IsOptedOut);
-        Assert.Equal(kind, Wrapper.client.Records[^1].Kind);
+        Assert.Equal(kind, Wrapper.client.Records.Last(r => r.Kind is AttributionRecordKind.OptIn or AttributionRecordKind.OptOut).Kind);
+    }
+
+    [Fact]
+    public void A_player_who_refused_analytics_connects_opted_out_and_milestones_stay_on_the_device()
+    {
+        StartAds(WithAttribution(), beforeFirstFrame: hub => hub.dataManager!.SetGdprAnalytics(false));
+
+        AttributionClient client = Wrapper.client!;
+        Assert.True(client.IsOptedOut);
+        Assert.Equal("true", client.Records.Single(r => r.Kind == AttributionRecordKind.Connect).Values["opted_out"]);
+        QLManager.instance!.mmpManager!.SendEvent("5_level_reached");
+        Assert.Equal(0, client.EventCount);
+
+        QLManager.instance.dataManager!.SetGdprAnalytics(true);
+        QLManager.instance.mmpManager.SendEvent("5_level_reached");
+        Assert.Equal(1, client.EventCount);
     }
 
     [Fact]

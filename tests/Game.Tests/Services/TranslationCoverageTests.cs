@@ -23,6 +23,8 @@ public sealed class TranslationCoverageTests : GameTestBase
         {
             foreach (SceneObject root in scene.RootObjects)
             {
+                foreach (GdprManager dialog in root.GetComponentsInChildren<GdprManager>(includeInactive: true))
+                    keys.UnionWith(dialog.textKeys);
                 foreach (I18nElement element in root.GetComponentsInChildren<I18nElement>(includeInactive: true))
                 {
                     // A label that has not woken yet (on a hidden screen) still holds its authored text.

@@ -37,6 +37,7 @@ public class AnalyticsManager : BaseManager
     int _fpsAdsNb;
     bool _skipPauseFrame;
     bool _consent = true;
+    bool _held;
     bool _toldNoEndpoint;
     SessionOutbox? _outbox;
     SessionSender? _sender;
@@ -124,7 +125,7 @@ public class AnalyticsManager : BaseManager
     {
         base.OnQuit();
         SessionEnd();
-        if (_sender is not null && _consent && RequestManager.HasEndpoint)
+        if (_sender is not null && _consent && !_held && RequestManager.HasEndpoint)
             _sender.FlushForQuit(QuitGrace);
     }
 
@@ -347,7 +348,8 @@ public class AnalyticsManager : BaseManager
     {
         try
         {
-            _sender = new SessionSender(outbox, RequestManager.Http, SessionEndpoint, retryPolicy, backoffDelay) { Consent = _consent };
+            _held = AwaitingConsent();
+            _sender = new SessionSender(outbox, RequestManager.Http, SessionEndpoint, retryPolicy, backoffDelay) { Consent = _consent && !_held };
             if (!_consent)
                 outbox.Clear();
             _sender.Start();
@@ -372,15 +374,19 @@ public class AnalyticsManager : BaseManager
     }
 
     // A refusal counts from the frame it is stored: nothing more is sent, and what was queued is forgotten.
+    // While the answer is awaited, ended sessions wait in the outbox unsent.
     void FollowConsent()
     {
         bool consent = ReadConsent();
-        if (consent == _consent)
+        bool held = AwaitingConsent();
+        if (consent == _consent && held == _held)
             return;
+        bool refused = !consent && _consent;
         _consent = consent;
+        _held = held;
         if (_sender is not null)
-            _sender.Consent = consent;
-        if (!consent)
+            _sender.Consent = consent && !held;
+        if (refused)
         {
             try
             {
@@ -394,6 +400,8 @@ public class AnalyticsManager : BaseManager
     }
 
     bool ReadConsent() => Store(s => s.GetGdprAnalytics(), true);
+
+    static bool AwaitingConsent() => qlManager && qlManager!.gdprManager && qlManager.gdprManager!.isAwaitingAnswer;
 
     bool AdVisible() => qlManager && qlManager!.adsManager && qlManager.adsManager!.IsInterstitialOrRewardedVisible();
 

@@ -36,7 +36,7 @@ public sealed class AppInfoTests : IDisposable
     [InlineData("  https://example.com/a b?q=1&r=2  ", "https://example.com/a%20b?q=1&r=2")]
     [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
     [InlineData("mailto:support@example.com?subject=Hi", "mailto:support@example.com?subject=Hi")]
-    public void AllowedAddressesGoToTheOpenerAsOneCheckedString(string url, string handedOver)
+    public void Allowed_addresses_go_to_the_opener_as_one_checked_string(string url, string handedOver)
     {
         Assert.True(AppInfo.OpenUrl(url));
         Assert.Equal([handedOver], _opened);
@@ -53,7 +53,7 @@ public sealed class AppInfoTests : IDisposable
     [InlineData("--help")]
     [InlineData("https://")]
     [InlineData("/usr/bin/xterm")]
-    public void OtherAddressesAreRefusedAndLogged(string url)
+    public void Other_addresses_are_refused_and_logged(string url)
     {
         Assert.False(AppInfo.OpenUrl(url));
         Assert.Empty(_opened);
@@ -61,7 +61,7 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void FailingOpenerReadsAsFalse()
+    public void Failing_opener_reads_as_false()
     {
         AppInfo.UrlOpenerOverride = _ => throw new InvalidOperationException("no browser");
         Assert.False(AppInfo.OpenUrl("https://example.com"));
@@ -69,7 +69,7 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void OpenerStartsWithoutAShellAndTheAddressAsOneArgument()
+    public void Opener_starts_without_a_shell_and_the_address_as_one_argument()
     {
         string address = UrlOpener.Validate("https://example.com/?a=1&b=$(touch x);echo 'y'", out _)!;
 
@@ -87,13 +87,13 @@ public sealed class AppInfoTests : IDisposable
     [InlineData("", "1.0.0")]
     [InlineData(null, "1.0.0")]
     [InlineData("+abc", "1.0.0")]
-    public void VersionDropsBuildMetadata(string? informational, string expected) =>
+    public void Version_drops_build_metadata(string? informational, string expected) =>
         Assert.Equal(expected, AppInfo.VersionFromInformational(informational));
 
     [Theory]
     [InlineData(true, "Developer")]
     [InlineData(false, "Store")]
-    public void InstallModeFollowsTheTestBuildFlag(bool testBuild, string mode)
+    public void Install_mode_follows_the_test_build_flag(bool testBuild, string mode)
     {
         bool before = AppInfo.IsTestBuild;
         try
@@ -108,7 +108,7 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void QuitRequestIsRaisedOnce()
+    public void Quit_request_is_raised_once()
     {
         int raised = 0;
         void OnQuit() => raised++;
@@ -128,7 +128,7 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void SystemLanguageIsSettableForTests()
+    public void System_language_is_settable_for_tests()
     {
         SystemLanguage before = AppInfo.SystemLanguage;
         try
@@ -143,7 +143,7 @@ public sealed class AppInfoTests : IDisposable
     }
 
     [Fact]
-    public void SystemLanguageDetectionFollowsTheUiCultureWhereTheLocaleVariablesDoNotDecide()
+    public void System_language_detection_follows_the_UI_culture_where_the_locale_variables_do_not_decide()
     {
         CultureInfo before = CultureInfo.CurrentUICulture;
         try

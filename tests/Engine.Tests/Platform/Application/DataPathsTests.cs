@@ -17,7 +17,7 @@ public sealed class DataPathsTests : FolderFixture
     }
 
     [Fact]
-    public void OverrideIsTheDataFolderAndIsCreated()
+    public void Override_is_the_data_folder_and_is_created()
     {
         string wanted = Path.Combine(Folder.Path, "nested", "data");
         DataPaths.SetOverride(wanted);
@@ -30,7 +30,7 @@ public sealed class DataPathsTests : FolderFixture
     }
 
     [Fact]
-    public void RelativeOverrideIsMadeAbsolute()
+    public void Relative_override_is_made_absolute()
     {
         DataPaths.SetOverride("some-relative-dir");
         Assert.True(Path.IsPathRooted(DataPaths.PersistentDataPath));
@@ -43,13 +43,13 @@ public sealed class DataPathsTests : FolderFixture
     [InlineData("", "/home/u", "/home/u/.local/share")]
     [InlineData(null, "/home/u", "/home/u/.local/share")]
     [InlineData("relative/data", "/home/u", "/home/u/.local/share")]
-    public void LinuxDataHomeFollowsXdg(string? xdg, string home, string expected)
+    public void Linux_data_home_follows_XDG(string? xdg, string home, string expected)
     {
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), DataPaths.XdgDataHome(xdg, home).Replace('/', Path.DirectorySeparatorChar));
     }
 
     [Fact]
-    public void PlatformDataFolderEndsWithTheProductFolder()
+    public void Platform_data_folder_ends_with_the_product_folder()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Folder.Path, "xdg"));
         string path = DataPaths.PlatformDataPath("Quillon");
@@ -59,7 +59,7 @@ public sealed class DataPathsTests : FolderFixture
     }
 
     [Fact]
-    public void ProductFolderNameNamesTheLastFolder()
+    public void Product_folder_name_names_the_last_folder()
     {
         DataPaths.ProductFolderName = "OtherGame";
         Assert.EndsWith(Path.DirectorySeparatorChar + "OtherGame", DataPaths.PlatformDataPath(DataPaths.ProductFolderName), StringComparison.Ordinal);
@@ -71,7 +71,7 @@ public sealed class DataPathsTests : FolderFixture
     [InlineData("..")]
     [InlineData("")]
     [InlineData("c:evil")]
-    public void ProductFolderNameMustBeAPlainName(string name)
+    public void Product_folder_name_must_be_a_plain_name(string name)
     {
         DataPaths.ProductFolderName = name;
         Assert.Equal(DataPaths.DefaultProductFolderName, DataPaths.ProductFolderName);

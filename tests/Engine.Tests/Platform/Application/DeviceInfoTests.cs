@@ -7,7 +7,7 @@ namespace Engine.Tests.Platform.Application;
 public sealed class DeviceInfoTests : SettingsFolderFixture
 {
     [Fact]
-    public void UniqueIdentifierIsMadeOnceAndKeptInTheSettings()
+    public void Unique_identifier_is_made_once_and_kept_in_the_settings()
     {
         string id = DeviceInfo.UniqueIdentifier;
 
@@ -20,7 +20,7 @@ public sealed class DeviceInfoTests : SettingsFolderFixture
     }
 
     [Fact]
-    public void AnotherInstallationGetsAnotherIdentifier()
+    public void Another_installation_gets_another_identifier()
     {
         string first = DeviceInfo.UniqueIdentifier;
         DataPaths.SetOverride(OtherFolder.Path);
@@ -28,7 +28,7 @@ public sealed class DeviceInfoTests : SettingsFolderFixture
     }
 
     [Fact]
-    public void HardwareFactsComeFromTheMachine()
+    public void Hardware_facts_come_from_the_machine()
     {
         Assert.Equal(Environment.ProcessorCount, DeviceInfo.ProcessorCount);
         Assert.InRange(DeviceInfo.SystemMemoryMb, 1, int.MaxValue);

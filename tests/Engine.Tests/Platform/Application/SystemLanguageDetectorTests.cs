@@ -34,11 +34,11 @@ public sealed class SystemLanguageDetectorTests
     [InlineData("xx-YY", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
     [InlineData(null, SystemLanguage.Unknown)]
-    public void LocaleNamesMapToLanguages(string? name, SystemLanguage expected) =>
+    public void Locale_names_map_to_languages(string? name, SystemLanguage expected) =>
         Assert.Equal(expected, SystemLanguageDetector.FromLocaleName(name));
 
     [Fact]
-    public void InvariantCultureCarriesNoLanguage() =>
+    public void Invariant_culture_carries_no_language() =>
         Assert.Equal(SystemLanguage.Unknown, SystemLanguageDetector.FromCulture(System.Globalization.CultureInfo.InvariantCulture));
 
     // (LC_ALL, LC_MESSAGES, LANG, UI culture, variables first) -> language.
@@ -50,7 +50,7 @@ public sealed class SystemLanguageDetectorTests
     [InlineData(null, null, null, "uk-UA", true, SystemLanguage.Ukrainian)]
     [InlineData("de_DE.UTF-8", null, null, "it-IT", false, SystemLanguage.Italian)]
     [InlineData(null, null, "tr_TR.UTF-8", "", false, SystemLanguage.Turkish)]
-    public void LocaleVariablesAreReadInPosixOrder(string? lcAll, string? lcMessages, string? lang, string culture, bool variablesFirst,
+    public void Locale_variables_are_read_in_POSIX_order(string? lcAll, string? lcMessages, string? lang, string culture, bool variablesFirst,
         SystemLanguage expected)
     {
         var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };

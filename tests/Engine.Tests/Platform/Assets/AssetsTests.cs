@@ -41,7 +41,7 @@ public sealed class AssetsTests : FolderFixture
     [InlineData("bytes")]
     [InlineData("csv")]
     [InlineData("xml")]
-    public void TextAssetLoadsFromEachTextExtension(string extension)
+    public void Text_asset_loads_from_each_text_extension(string extension)
     {
         Write($"I18n/table.{extension}", "clé;valeur\n");
 
@@ -54,7 +54,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void BytesAreKeptAsReadAndTextDropsTheByteOrderMark()
+    public void Bytes_are_kept_as_read_and_text_drops_the_byte_order_mark()
     {
         byte[] bytes = [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i'];
         Write("bom.txt", bytes);
@@ -68,7 +68,7 @@ public sealed class AssetsTests : FolderFixture
     [InlineData("Nothing")]
     [InlineData("")]
     [InlineData("Maps")]
-    public void MissingAssetIsNullWithoutAWarning(string path)
+    public void Missing_asset_is_null_without_a_warning(string path)
     {
         Directory.CreateDirectory(Path.Combine(RootPath, "Maps"));
         Assert.Null(Assets.Load<TextAsset>(path));
@@ -81,7 +81,7 @@ public sealed class AssetsTests : FolderFixture
     [InlineData("./../secret")]
     [InlineData("c:/secret")]
     [InlineData("Maps/\0secret")]
-    public void PathsLeavingTheResourcesFolderAreRefused(string path)
+    public void Paths_leaving_the_resources_folder_are_refused(string path)
     {
         File.WriteAllText(Folder.File("secret.txt"), "outside");
         Assert.Null(Assets.Load<TextAsset>(path));
@@ -89,7 +89,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void LeadingSlashAndBackslashesStayInsideTheRoot()
+    public void Leading_slash_and_backslashes_stay_inside_the_root()
     {
         Write("Maps/one.txt", "1");
         Assert.Equal("1", Assets.Load<TextAsset>("/Maps/one")!.Text);
@@ -97,7 +97,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void LoadsAreCachedByTypeAndPathUntilCleared()
+    public void Loads_are_cached_by_type_and_path_until_cleared()
     {
         Write("a.txt", "x");
         TextAsset first = Assets.Load<TextAsset>("a")!;
@@ -112,7 +112,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void LoadAllGivesTheFolderDirectContentSortedByName()
+    public void LoadAll_gives_the_folder_direct_content_sorted_by_name()
     {
         Write("Maps/b.json", "B");
         Write("Maps/a.txt", "A");
@@ -130,7 +130,7 @@ public sealed class AssetsTests : FolderFixture
     [Theory]
     [InlineData("NoSuchFolder")]
     [InlineData("../")]
-    public void LoadAllOfAMissingOrRefusedFolderIsEmpty(string folder) =>
+    public void LoadAll_of_a_missing_or_refused_folder_is_empty(string folder) =>
         Assert.Empty(Assets.LoadAll<TextAsset>(folder));
 
     sealed class Image(string source)
@@ -139,7 +139,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void RegisteredLoaderReadsItsExtensionsInOrder()
+    public void Registered_loader_reads_its_extensions_in_order()
     {
         Assets.RegisterLoader(["png", ".jpg"], file => new Image(Path.GetFileName(file)));
         Write("Sprites/flag.jpg", [1]);
@@ -153,7 +153,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void RegisteringAnExtensionAgainReplacesItsReader()
+    public void Registering_an_extension_again_replaces_its_reader()
     {
         Assets.RegisterLoader(["png"], _ => new Image("old"));
         Write("x.png", [1]);
@@ -167,7 +167,7 @@ public sealed class AssetsTests : FolderFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void BrokenFileIsNullWithAWarningNamingIt(bool throws)
+    public void Broken_file_is_null_with_a_warning_naming_it(bool throws)
     {
         Assets.RegisterLoader<Image>(["png"], _ => throws ? throw new InvalidDataException("bad header") : null);
         Write("Sprites/broken.png", [0]);
@@ -177,7 +177,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void AudioClipsLoadFromWavAndOggWithTheirLengthsAndABrokenOneIsLeftOutWithItsPath()
+    public void Audio_clips_load_from_wav_and_ogg_with_their_lengths_and_a_broken_one_is_left_out_with_its_path()
     {
         Write("Sounds/Effects/click.wav", Audio.SoundFiles.Wav(44100, 1, 16, 4410));
         Write("Sounds/Effects/hum.ogg", Audio.SoundFiles.Ogg(44100, 2, 88200));
@@ -192,7 +192,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void AWavInAFormatTheDeviceCannotDecodeIsLeftOut()
+    public void A_wav_in_a_format_the_device_cannot_decode_is_left_out()
     {
         byte[] adpcm = Audio.SoundFiles.Wav(44100, 1, 16, 100);
         // The format tag sits right after "fmt " and its size: 12 (RIFF header) + 12 (padded LIST) + 8.
@@ -208,7 +208,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void RegisteredTemplateIsBuiltOnceAndStaysATemplate()
+    public void Registered_template_is_built_once_and_stays_a_template()
     {
         int builds = 0;
         Assets.RegisterTemplate("Templates/Manager", () =>
@@ -230,7 +230,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void LoadAllOfTemplatesListsRegisteredOnesInTheFolder()
+    public void LoadAll_of_templates_lists_registered_ones_in_the_folder()
     {
         Assets.RegisterTemplate("Templates/B", () => SceneObject.CreateTemplate("B"));
         Assets.RegisterTemplate("Templates/A", () => SceneObject.CreateTemplate("A"));
@@ -240,7 +240,7 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void TemplateBuilderThatFailsGivesNullAndAnError()
+    public void Template_builder_that_fails_gives_null_and_an_error()
     {
         Assets.RegisterTemplate("Broken", () => throw new InvalidOperationException("boom"));
         Assert.Null(Assets.Load<SceneObject>("Broken"));
@@ -248,5 +248,5 @@ public sealed class AssetsTests : FolderFixture
     }
 
     [Fact]
-    public void MissingTemplateIsNull() => Assert.Null(Assets.Load<SceneObject>("Templates/None"));
+    public void Missing_template_is_null() => Assert.Null(Assets.Load<SceneObject>("Templates/None"));
 }

@@ -13,7 +13,7 @@ public sealed class OnScreenKeyboardTests : RuntimeFixture
     [InlineData("ab", "cdef", 4, false, "abcd", KeyboardStatus.Visible)]
     [InlineData("toolong", "", 3, false, "too", KeyboardStatus.Visible)]
     [InlineData("", "a\tb", 0, false, "ab", KeyboardStatus.Visible)]
-    public void TypingFillsTheSession(string start, string typed, int limit, bool multiline, string text, KeyboardStatus status)
+    public void Typing_fills_the_session(string start, string typed, int limit, bool multiline, string text, KeyboardStatus status)
     {
         KeyboardSession s = OnScreenKeyboard.Open(start, new KeyboardOptions(Multiline: multiline, CharacterLimit: limit));
         s.Type(typed);
@@ -22,7 +22,7 @@ public sealed class OnScreenKeyboardTests : RuntimeFixture
     }
 
     [Fact]
-    public void DoneAndCancelledSessionsTakeNoMoreText()
+    public void Done_and_cancelled_sessions_take_no_more_text()
     {
         KeyboardSession s = OnScreenKeyboard.Open("hey");
         Assert.True(OnScreenKeyboard.Visible);
@@ -42,7 +42,7 @@ public sealed class OnScreenKeyboardTests : RuntimeFixture
     }
 
     [Fact]
-    public void OpeningAgainTakesTheFocusFromTheOpenSession()
+    public void Opening_again_takes_the_focus_from_the_open_session()
     {
         KeyboardSession first = OnScreenKeyboard.Open("1");
         KeyboardSession second = OnScreenKeyboard.Open("2");
@@ -51,7 +51,7 @@ public sealed class OnScreenKeyboardTests : RuntimeFixture
     }
 
     [Fact]
-    public void TheBackEndCanPutItsOwnKeyboardInPlace()
+    public void The_back_end_can_put_its_own_keyboard_in_place()
     {
         var own = new HeadlessKeyboard();
         Runtime.GetSystem<OnScreenKeyboard>().Keyboard = own;

@@ -6,7 +6,7 @@ namespace Engine.Tests.Platform.Settings;
 public sealed class PersistentSettingsTests : SettingsFolderFixture
 {
     [Fact]
-    public void FirstUseOpensTheSettingsFileOfTheDataFolder()
+    public void First_use_opens_the_settings_file_of_the_data_folder()
     {
         PersistentSettings.SetInt("LEVEL1", 3);
 
@@ -17,7 +17,7 @@ public sealed class PersistentSettingsTests : SettingsFolderFixture
     }
 
     [Fact]
-    public void MovingTheDataFolderSwitchesToItsFile()
+    public void Moving_the_data_folder_switches_to_its_file()
     {
         PersistentSettings.SetString("PSEUDO1", "first");
         DataPaths.SetOverride(OtherFolder.Path);
@@ -29,7 +29,7 @@ public sealed class PersistentSettingsTests : SettingsFolderFixture
     }
 
     [Fact]
-    public void AStoreGivenWithUseServesTheFacadeUntilClosed()
+    public void A_store_given_with_Use_serves_the_facade_until_closed()
     {
         var given = new SqliteSettingsStore(OtherFolder.File("given.db"));
         PersistentSettings.Use(given);
@@ -48,7 +48,7 @@ public sealed class PersistentSettingsTests : SettingsFolderFixture
     }
 
     [Fact]
-    public void FacadeOperationsReachTheStore()
+    public void Facade_operations_reach_the_store()
     {
         PersistentSettings.SetInt("i", 1);
         PersistentSettings.SetFloat("f", 2f);

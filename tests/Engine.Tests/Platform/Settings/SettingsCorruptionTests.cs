@@ -14,7 +14,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void BrokenFileIsMovedAsideWithATimestampAndAFreshStoreIsUsed(string kind)
+    public void Broken_file_is_moved_aside_with_a_timestamp_and_a_fresh_store_is_used(string kind)
     {
         WriteBroken(kind);
         byte[] original = File.ReadAllBytes(DbPath);
@@ -43,7 +43,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     [InlineData("-wal")]
     [InlineData("-shm")]
     [InlineData("-journal")]
-    public void StaleJournalOfABrokenFileMovesAlongAndIsNotReplayed(string side)
+    public void Stale_journal_of_a_broken_file_moves_along_and_is_not_replayed(string side)
     {
         WriteBroken("random bytes");
         File.WriteAllBytes(DbPath + side, [1, 2, 3, 4]);
@@ -58,7 +58,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     [Theory]
     [InlineData("empty file")]
     [InlineData("save without the mark")]
-    public void ReadableFilesOfOursAreKeptInPlaceAndMarked(string kind)
+    public void Readable_files_of_ours_are_kept_in_place_and_marked(string kind)
     {
         if (kind == "empty file")
         {
@@ -93,7 +93,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     [InlineData("other tables, no mark", "holds other tables")]
     [InlineData("our table and another's", "holds other tables")]
     [InlineData("another program's mark", "application id")]
-    public void AnotherProgramsDatabaseIsMovedAsideUntouchedAndNeverWrittenInto(string kind, string reason)
+    public void Another_programs_database_is_moved_aside_untouched_and_never_written_into(string kind, string reason)
     {
         using (SqliteConnection connection = OpenRaw())
         {
@@ -118,7 +118,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     }
 
     [Fact]
-    public void EveryMistypedRowIsLoggedOnceWithItsKeyAndReadsAsTheDefault()
+    public void Every_mistyped_row_is_logged_once_with_its_key_and_reads_as_the_default()
     {
         using (SqliteConnection connection = OpenRaw())
         {
@@ -137,7 +137,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     }
 
     [Fact]
-    public void PathThatCannotHoldAFileRunsInMemoryAndTouchesNothing()
+    public void Path_that_cannot_hold_a_file_runs_in_memory_and_touches_nothing()
     {
         Directory.CreateDirectory(DbPath);
 
@@ -152,7 +152,7 @@ public sealed class SettingsCorruptionTests : FolderFixture
     }
 
     [Fact]
-    public void SecondBackupInTheSameSecondGetsItsOwnName()
+    public void Second_backup_in_the_same_second_gets_its_own_name()
     {
         var now = new DateTime(2025, 3, 4, 5, 6, 7);
         File.WriteAllText(DbPath, "one");

@@ -22,7 +22,7 @@ public sealed class SettingsKillTests : IDisposable
     [Theory]
     [InlineData("LEVEL1", 42, "PSEUDO1", "Ada")]
     [InlineData("it's a key", -7, "key \"with\" quotes", "'); DROP TABLE settings; --")]
-    public async Task ValueSetRightBeforeTheProcessIsKilledIsKept(string intKey, int value, string stringKey, string text)
+    public async Task Value_set_right_before_the_process_is_killed_is_kept(string intKey, int value, string stringKey, string text)
     {
         string file = Path.Combine(_folder.Path, "settings.db");
         using (var before = new SqliteSettingsStore(file))

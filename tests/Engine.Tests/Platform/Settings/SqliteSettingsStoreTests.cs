@@ -14,7 +14,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void IntSurvivesReopening(int value)
+    public void Int_survives_reopening(int value)
     {
         using (var store = new SqliteSettingsStore(DbPath))
             store.SetInt("k", value);
@@ -31,7 +31,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(float.NaN)]
-    public void FloatSurvivesReopeningBitForBit(float value)
+    public void Float_survives_reopening_bit_for_bit(float value)
     {
         using (var store = new SqliteSettingsStore(DbPath))
             store.SetFloat("k", value);
@@ -46,7 +46,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     [InlineData("line\nbreak\ttab")]
     [InlineData("'); DROP TABLE settings; --")]
     [InlineData("{\"a\":1.5,\"b\":[1,2]}")]
-    public void StringSurvivesReopening(string value)
+    public void String_survives_reopening(string value)
     {
         using (var store = new SqliteSettingsStore(DbPath))
             store.SetString("k", value);
@@ -62,7 +62,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     [InlineData("")]
     [InlineData("WIN_CHECK1231")]
     [InlineData("ключ")]
-    public void AnyKeyIsStoredAsDataAndLeavesOtherEntriesAlone(string key)
+    public void Any_key_is_stored_as_data_and_leaves_other_entries_alone(string key)
     {
         using (var store = new SqliteSettingsStore(DbPath))
         {
@@ -87,7 +87,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
 
     [Theory]
     [MemberData(nameof(Mismatches))]
-    public void ReadingAnotherTypeThanStoredGivesTheDefault(string storedAs, string readAs)
+    public void Reading_another_type_than_stored_gives_the_default(string storedAs, string readAs)
     {
         using (var store = new SqliteSettingsStore(DbPath))
         {
@@ -115,7 +115,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void SettingAnotherTypeReplacesTheEntryAndItsType()
+    public void Setting_another_type_replaces_the_entry_and_its_type()
     {
         using (var store = new SqliteSettingsStore(DbPath))
         {
@@ -129,7 +129,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void MissingKeysReadTheirDefaults()
+    public void Missing_keys_read_their_defaults()
     {
         using var store = new SqliteSettingsStore(DbPath);
         Assert.False(store.HasKey("nothing"));
@@ -140,7 +140,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void DeleteKeyRemovesOnlyThatEntryOnDisk()
+    public void DeleteKey_removes_only_that_entry_on_disk()
     {
         using (var store = new SqliteSettingsStore(DbPath))
         {
@@ -157,7 +157,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void DeleteAllEmptiesTheFileAndTheStoreStaysUsable()
+    public void DeleteAll_empties_the_file_and_the_store_stays_usable()
     {
         using (var store = new SqliteSettingsStore(DbPath))
         {
@@ -173,7 +173,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void EachSetIsInTheFileBeforeTheStoreCloses()
+    public void Each_set_is_in_the_file_before_the_store_closes()
     {
         using var store = new SqliteSettingsStore(DbPath);
         store.SetInt("LEVEL1", 3);
@@ -186,7 +186,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void FileUsesTheWalJournal()
+    public void File_uses_the_WAL_journal()
     {
         using var store = new SqliteSettingsStore(DbPath);
         store.SetInt("a", 1);
@@ -198,7 +198,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void SaveFoldsTheJournalIntoTheMainFile()
+    public void Save_folds_the_journal_into_the_main_file()
     {
         using var store = new SqliteSettingsStore(DbPath);
         store.SetString("a", new string('x', 10_000));
@@ -224,7 +224,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
 
     [Theory]
     [MemberData(nameof(OddRows))]
-    public void RowsWhoseValueDoesNotFitTheirTypeReadAsDefault(long type, object? value, string readAs, string expected)
+    public void Rows_whose_value_does_not_fit_their_type_read_as_default(long type, object? value, string readAs, string expected)
     {
         using (new SqliteSettingsStore(DbPath))
         {
@@ -249,7 +249,7 @@ public sealed class SqliteSettingsStoreTests : FolderFixture
     }
 
     [Fact]
-    public void UseAfterDisposeIsRefused()
+    public void Use_after_dispose_is_refused()
     {
         var store = new SqliteSettingsStore(DbPath);
         store.Dispose();

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using FaultProbe;
+
+// Usage: FaultProbe [--quick] [--only NAME] [--seed N]
+bool quick = false;
+string? only = null;
+int seed = 1;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--quick":
+            quick = true;
+            break;
+        case "--only" when i + 1 < args.Length:
+            only = args[++i];
+            break;
+        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], out int s):
+            seed = s;
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine("usage: FaultProbe [--quick] [--only NAME] [--seed N]");
+            Console.Error.WriteLine("probes: " + string.Join(", ", Probes.All.Select(p => p.Short)));
+            return 2;
+    }
+}
+
+string repo = RepoRoot.Find();
+Console.WriteLine("Building the desktop program (Release)...");
+using (Process build = Process.Start("dotnet", ["build", "-c", "Release", "--nologo", "-v", "q", Path.Combine(repo, "src", "Desktop")])!)
+{
+    build.WaitForExit();
+    if (build.ExitCode != 0)
+        return 1;
+}
+string program = Path.Combine(repo, "src", "Desktop", "bin", "Release", "net10.0", "Quillon.Desktop");
+string work = Path.Combine(Path.GetTempPath(), $"faultprobe-{Environment.ProcessId}");
+Directory.CreateDirectory(work);
+var ctx = new ProbeContext(new GameLauncher(program), repo, work, seed, quick);
+
+var results = new List<ProbeResult>();
+foreach ((string shortName, Func<ProbeContext, ProbeResult> probe) in Probes.All)
+{
+    if (only is not null && shortName != only)
+        continue;
+    var clock = Stopwatch.StartNew();
+    ProbeResult r = probe(ctx);
+    Console.WriteLine($"  {r.Name}: {r.Survived}/{r.Tried} survived, {r.Lost} lost ({clock.Elapsed.TotalSeconds:0} s)");
+    results.Add(r);
+}
+Console.WriteLine();
+Console.Write(Table.Format(results, seed, quick));
+Console.WriteLine($"Work files (state logs, soak series) in {work}");
+return results.All(r => r.Survived == r.Tried && r.Lost == 0) ? 0 : 1;
