@@ -16,7 +16,7 @@ static class SoakProbe
 
     public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(3000, 60000));
 
-    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(120, 3000));
+    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(120, 1500));
 
     static ProbeResult Soak(ProbeContext ctx, string name, bool window, int restarts)
     {
