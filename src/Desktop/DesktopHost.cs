@@ -61,12 +61,6 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"The data folder cannot be used: {o.DataDir ?? "default"} ({e.Message})");
             return 2;
         }
-        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
-        if (instance is null)
-        {
-            Console.Error.WriteLine(busy);
-            return AlreadyRunning;
-        }
         if (o.Dev)
             AppInfo.IsTestBuild = true;
         if (o.ConfigPath is not null && !FileOptionUsable("--config", o.ConfigPath, QLConfig.MaxFileBytes))
@@ -91,6 +85,14 @@ internal sealed class DesktopHost
                 Console.Error.WriteLine($"--input: {e.Message}");
                 return 2;
             }
+        }
+
+        // After every option is checked, so a bad option is reported the same whether or not a copy runs.
+        using InstanceLock? instance = InstanceLock.TryAcquire(dataDir, out string? busy);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(busy);
+            return AlreadyRunning;
         }
 
         using var fileLog = new FileLogSink(DataPaths.LogFile);

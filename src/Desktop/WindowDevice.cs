@@ -43,9 +43,17 @@ internal sealed class WindowDevice : IHostDevice
 
     public bool HasCaptured => Renderer.LastCapture is not null;
 
+    AppPresence _presence;
+
     public void BeginFrame(EngineRuntime runtime)
     {
         _window.BeginFrame();
+        if (runtime.Presence != _presence)
+        {
+            _presence = runtime.Presence;
+            Quillon.StateLog.Write("presence", ("presence", _presence.ToString()), ("frame", runtime.Time.FrameCount),
+                ("gameTime", Math.Round(runtime.Time.GameTime, 6)));
+        }
         _mouse.Poll(runtime.Pointers);
         RaylibBackKey.Poll(runtime.GetSystem<BackButton>());
     }

@@ -5,14 +5,12 @@ namespace Engine.Clients;
 /// <summary>
 /// Runs the platform clients on the main thread: at the start of every frame it ticks each registered client
 /// by the frame's unscaled delta (so ads and their countdowns keep going while the game's time scale is 0),
-/// then runs the callbacks posted since the last frame. A failing client or callback is logged and skipped.
+/// then runs the clients' event queue: what they raised or posted since the last frame. A failing client or
+/// callback is logged and skipped.
 /// </summary>
 public sealed class PlatformClientsSystem : EngineSystem
 {
     readonly List<IRealTimeClient> _clients = [];
-    readonly object _postGate = new();
-    List<Action> _posted = [];
-    List<Action> _running = [];
 
     /// <summary>The system of the current runtime, or null when no runtime is running.</summary>
     public static PlatformClientsSystem? ForCurrentRuntime =>
@@ -21,6 +19,9 @@ public sealed class PlatformClientsSystem : EngineSystem
     public override FrameOrder Order => FrameOrder.ClientEvents;
 
     public int ClientCount => _clients.Count;
+
+    /// <summary>Where the clients post their events and callbacks; run each frame after the clients tick.</summary>
+    public ClientEventQueue Events { get; } = new();
 
     public void Register(IRealTimeClient client)
     {
@@ -32,12 +33,7 @@ public sealed class PlatformClientsSystem : EngineSystem
     public void Unregister(IRealTimeClient client) => _clients.Remove(client);
 
     /// <summary>Runs <paramref name="callback"/> on the main thread at the start of the next frame. Safe from any thread.</summary>
-    public void Post(Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        lock (_postGate)
-            _posted.Add(callback);
-    }
+    public void Post(Action callback) => Events.Post(callback);
 
     protected override void OnFrameStart()
     {
@@ -55,36 +51,12 @@ public sealed class PlatformClientsSystem : EngineSystem
                 Log.Error($"{client.GetType().Name} failed in its frame step: {e}");
             }
         }
-        RunPosted();
-    }
-
-    void RunPosted()
-    {
-        lock (_postGate)
-        {
-            if (_posted.Count == 0)
-                return;
-            (_posted, _running) = (_running, _posted);
-        }
-        // Callbacks posted while these run wait for the next frame.
-        foreach (Action callback in _running)
-        {
-            try
-            {
-                callback();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"A platform callback failed: {e}");
-            }
-        }
-        _running.Clear();
+        Events.Run();
     }
 
     protected override void OnShutdown()
     {
         _clients.Clear();
-        lock (_postGate)
-            _posted.Clear();
+        Events.Clear();
     }
 }

@@ -58,6 +58,7 @@ internal static class DesktopProgram
         psi.ArgumentList.Add(ProgramPath);
         foreach (string a in args)
             psi.ArgumentList.Add(a);
+        KeepOffThePlayersFolder(psi);
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -75,6 +76,7 @@ internal static class DesktopProgram
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
+        KeepOffThePlayersFolder(psi);
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -157,6 +159,7 @@ internal static class DesktopProgram
             psi.ArgumentList.Add(a);
         if (!window)
             psi.Environment.Remove("DISPLAY");
+        KeepOffThePlayersFolder(psi);
         foreach ((string key, string value) in environment ?? new Dictionary<string, string>())
             psi.Environment[key] = value;
 
@@ -171,6 +174,12 @@ internal static class DesktopProgram
         p.WaitForExit();
         return new Result(p.ExitCode, output.Result, error.Result);
     }
+
+    // A run without --data-dir would use the real user's data folder, which a player (or another test run on
+    // the machine) may hold: each test process gets a data home of its own instead.
+    static readonly string TestDataHome = Path.Combine(Path.GetTempPath(), "quillon-desktop-tests-" + Environment.ProcessId);
+
+    static void KeepOffThePlayersFolder(ProcessStartInfo psi) => psi.Environment["XDG_DATA_HOME"] = TestDataHome;
 
     internal static string? FindOnPath(string name)
     {

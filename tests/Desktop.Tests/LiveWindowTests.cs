@@ -175,6 +175,32 @@ public sealed class LiveWindowTests : IDisposable
         Assert.Equal(["Home", "Playing", "Home"], States(Lines()));
     }
 
+    [LiveWindowFact(Needs = "xwininfo")]
+    public void A_real_focus_loss_stands_the_game_still_without_the_application_pause()
+    {
+        string window = StartAndFind([]);
+        WaitFor(l => States(l).Contains("Home"), "the home screen");
+        string root = DesktopProgram.Tool("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        List<JsonElement> Presence(List<JsonElement> l) => [.. l.Where(e => e.GetProperty("event").GetString() == "presence")];
+
+        // The window takes the focus (a start-up may flicker it), then loses it to the root window and gets it back.
+        DesktopProgram.Tool("xdotool", "windowfocus", window);
+        Thread.Sleep(500);
+        WaitFor(l => Presence(l).Count == 0 || Presence(l)[^1].GetProperty("presence").GetString() == "Foreground", "the focus");
+        int before = Presence(Lines()).Count;
+        DesktopProgram.Tool("xdotool", "windowfocus", root);
+        WaitFor(l => Presence(l).Count > before, "the focus loss");
+        Thread.Sleep(1000);
+        DesktopProgram.Tool("xdotool", "windowfocus", window);
+        WaitFor(l => Presence(l).Count > before + 1, "the focus coming back");
+
+        List<JsonElement> p = Presence(Lines()).Skip(before).ToList();
+        Assert.Equal(["Unfocused", "Foreground"], p.Take(2).Select(e => e.GetProperty("presence").GetString()));
+        Assert.Equal(p[0].GetProperty("gameTime").GetDouble(), p[1].GetProperty("gameTime").GetDouble());
+        Assert.True(p[1].GetProperty("frame").GetInt32() > p[0].GetProperty("frame").GetInt32() + 3, $"frames went on while the game stood still: {string.Join(" ", p.Select(e => e.GetRawText()))}");
+        Assert.DoesNotContain(Lines(), l => l.GetProperty("event").GetString() == "appPause");
+    }
+
     [LiveWindowFact(Needs = "xprop")]
     public void The_window_carries_the_game_s_icon()
     {

@@ -226,6 +226,36 @@ public sealed class FullScreenAdTests : AdClientFixture
         manual.Dispose();
     }
 
+    [Fact]
+    public void Ad_events_and_other_clients_callbacks_arrive_through_one_queue_in_the_order_they_happened()
+    {
+        InitializeNow();
+        var loop = Runtime.GetSystem<PlatformClientsSystem>();
+        var order = new List<string>();
+        Client.Interstitial.LoadFailed.AddListener((_, _) => order.Add("ad"));
+        loop.Post(() => order.Add("callback 1"));
+        Client.LoadInterstitial("");
+        loop.Post(() => order.Add("callback 2"));
+        Assert.Equal(1, Client.PendingEventCount);
+        Assert.Equal(3, loop.Events.Count);
+        Assert.Empty(order);
+
+        Step();
+        Assert.Equal(["callback 1", "ad", "callback 2"], order);
+        Assert.Equal(0, Client.PendingEventCount);
+    }
+
+    [Fact]
+    public void Events_still_queued_when_the_client_is_disposed_are_dropped()
+    {
+        InitializeNow();
+        Client.LoadInterstitial("");
+        Client.Dispose();
+        Step();
+        Assert.Empty(Events.Lines);
+        Assert.Equal(0, Client.PendingEventCount);
+    }
+
     public static TheoryData<string, AdErrorCode> ShowFailures => new()
     {
         { "", AdErrorCode.InvalidAdUnitId },

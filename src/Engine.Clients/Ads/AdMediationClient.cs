@@ -11,9 +11,11 @@ namespace Engine.Clients.Ads;
 /// reward when the countdown completes, banners pay an impression per creative. It also has its own consent
 /// screens and a mediation debugger.
 ///
-/// Every event is raised on the main thread at the start of a frame, from <see cref="Tick"/>, which the
-/// runtime's <see cref="PlatformClientsSystem"/> calls with the unscaled frame delta (so ads run while the
-/// game's time scale is 0). Without a runtime, or in tests that want exact control, call Tick yourself.
+/// The runtime's <see cref="PlatformClientsSystem"/> calls <see cref="Tick"/> with the unscaled frame delta (so
+/// ads run while the game's time scale is 0), and every event goes through its <see cref="ClientEventQueue"/>,
+/// run on the main thread right after the clients tick. Without a runtime, or in tests that want exact control,
+/// the client keeps a queue of its own that <see cref="Tick"/> runs: call Tick yourself.
+/// Its own screens hear of an ad opening, a banner or consent change at once (<see cref="OverlayNotice"/>).
 /// </summary>
 public sealed class AdMediationClient : IRealTimeClient, IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     readonly FullScreenAdFormat _rewarded;
     readonly BannerAdFormat _banners;
     readonly PlatformClientsSystem? _loop;
+    readonly ClientEventQueue? _ownQueue;
     float _initRemaining;
     string _sdkKey = "";
     bool _disposed;
@@ -32,18 +35,16 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     public AdMediationClient(AdMediationOptions? options = null, bool registerWithRuntime = true)
     {
         Options = options ?? new AdMediationOptions();
-        _sim = new AdSimulation(Options);
+        _loop = registerWithRuntime ? PlatformClientsSystem.ForCurrentRuntime : null;
+        _ownQueue = _loop is null ? new ClientEventQueue() : null;
+        _sim = new AdSimulation(Options, _loop?.Events ?? _ownQueue!);
         _interstitials = new FullScreenAdFormat(_sim, _stage, AdFormat.Interstitial, Interstitial);
         _rewarded = new FullScreenAdFormat(_sim, _stage, AdFormat.Rewarded, Rewarded);
-        _banners = new BannerAdFormat(_sim, this, Banner);
+        _banners = new BannerAdFormat(_sim, Banner);
         Configuration = new AdMediationConfiguration(CountryCodeFor(Options), ConsentGeography.Unknown);
         if (Options.ShowOverlays)
             Overlays = new AdOverlayPresenter(this);
-        if (registerWithRuntime)
-        {
-            _loop = PlatformClientsSystem.ForCurrentRuntime;
-            _loop?.Register(this);
-        }
+        _loop?.Register(this);
     }
 
     public AdMediationOptions Options { get; }
@@ -137,7 +138,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
 
     public bool IsShowingFullScreenAd => ShowingAd is not null;
 
-    /// <summary>A full-screen ad came on screen (raised at once, for the overlay; the SDK events follow at the next tick).</summary>
+    /// <summary>A full-screen ad came on screen (raised at once, for the overlay; the SDK events follow through the queue).</summary>
     public EngineEvent<FullScreenAdPresentation> FullScreenAdOpened => _stage.Opened;
 
     /// <summary>The full-screen ad on screen was closed (raised at once, for the overlay).</summary>
@@ -165,7 +166,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
     public IReadOnlyList<BannerAd> Banners => _banners.Banners;
 
     /// <summary>A banner was created, shown, hidden, recoloured, got a creative or was destroyed (raised at once, for the overlay).</summary>
-    public EngineEvent<BannerAd> BannerChanged { get; } = new();
+    public EngineEvent<BannerAd> BannerChanged => _banners.Changed;
 
     // ----- consent -----
 
@@ -194,7 +195,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
             return;
         }
         ConsentFlow flow = null!;
-        flow = new ConsentFlow(HasUserConsent ?? true, f => Notify(ConsentFlowChanged, f), consent =>
+        flow = new ConsentFlow(HasUserConsent ?? true, f => OverlayNotice.Raise(ConsentFlowChanged, f), consent =>
         {
             HasUserConsent = consent;
             if (ReferenceEquals(ActiveConsentFlow, flow))
@@ -204,7 +205,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
                 _sim.Post(() => onCompleted(new ConsentFlowResult(consent, "")));
         });
         ActiveConsentFlow = flow;
-        Notify(ConsentFlowChanged, flow);
+        OverlayNotice.Raise(ConsentFlowChanged, flow);
     }
 
     // ----- debugger -----
@@ -223,7 +224,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         if (IsMediationDebuggerShowing == visible)
             return;
         IsMediationDebuggerShowing = visible;
-        Notify(MediationDebuggerVisibilityChanged, visible);
+        OverlayNotice.Raise(MediationDebuggerVisibilityChanged, visible);
     }
 
     /// <summary>Every unit the client has seen, full-screen ones first, with state and counts now.</summary>
@@ -269,12 +270,13 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
 
     // ----- frame -----
 
-    /// <summary>Events waiting for the next tick.</summary>
+    /// <summary>Events raised and not yet delivered.</summary>
     public int PendingEventCount => _sim.PendingEventCount;
 
     /// <summary>
     /// Advances initialisation, loads, banner refreshes and the countdown on screen by <paramref name="realSeconds"/>,
-    /// then raises the events that are due, in the order they happened.
+    /// and queues the events that became due, in the order they happened. A client of its own (no runtime) raises
+    /// its queued events here too.
     /// </summary>
     public void Tick(float realSeconds)
     {
@@ -292,7 +294,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _rewarded.Tick(realSeconds);
         _banners.Tick(realSeconds);
         _stage.Advance(realSeconds);
-        _sim.Flush();
+        _ownQueue?.Run();
     }
 
     void CompleteInitialization()
@@ -306,21 +308,6 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
         _sim.Verbose($"initialised (country \"{Configuration.CountryCode}\", {Configuration.ConsentGeography}).");
         _sim.Raise(SdkInitialized, Configuration);
         _banners.OnInitialized();
-    }
-
-    internal void OnBannerChanged(BannerAd banner) => Notify(BannerChanged, banner);
-
-    // Overlay notices are raised at once, unlike the SDK events that wait for the end of a tick.
-    internal static void Notify<T>(EngineEvent<T> e, T value)
-    {
-        try
-        {
-            e.Invoke(value);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{LogTag} an overlay listener failed: {ex}");
-        }
     }
 
     static string CountryCodeFor(AdMediationOptions options)
@@ -340,7 +327,7 @@ public sealed class AdMediationClient : IRealTimeClient, IDisposable
             return;
         _disposed = true;
         _loop?.Unregister(this);
-        _sim.ClearQueue();
+        _sim.Close();
         Overlays?.Dispose();
     }
 }

@@ -4,19 +4,21 @@ namespace Engine.Clients.Ads;
 
 /// <summary>
 /// What the formats of one client share: the checked options, the seeded draws (fill, creative, revenue,
-/// display failure) and the queue through which every event reaches listeners at the end of a tick.
+/// display failure), and the posting of every event to the clients' event queue.
 /// </summary>
 internal sealed class AdSimulation
 {
     readonly Random _random;
     readonly IReadOnlyList<HouseAdCreative> _creatives;
-    List<Action> _pending = [];
-    List<Action> _running = [];
+    readonly ClientEventQueue _queue;
     int _serial;
+    int _pending;
+    bool _closed;
 
-    public AdSimulation(AdMediationOptions options)
+    public AdSimulation(AdMediationOptions options, ClientEventQueue queue)
     {
         Options = options;
+        _queue = queue;
         _random = new Random(options.Seed ?? Random.Shared.Next());
         _creatives = options.Creatives is { Count: > 0 } c ? c : HouseAdCatalog.Default;
         InitializationSeconds = Seconds(options.InitializationSeconds);
@@ -51,7 +53,7 @@ internal sealed class AdSimulation
 
     public bool VerboseLogging { get; set; }
 
-    public int PendingEventCount => _pending.Count;
+    public int PendingEventCount => _pending;
 
     /// <summary>One load's outcome: an ad, or null for no fill.</summary>
     public LoadedAd? DrawFill(AdFormat format, string unitId, string placement)
@@ -77,35 +79,36 @@ internal sealed class AdSimulation
     /// <summary>Whether a show of a loaded ad fails; draws only when failures are switched on.</summary>
     public bool DrawDisplayFailure() => DisplayFailureRate > 0f && _random.NextDouble() < DisplayFailureRate;
 
-    /// <summary>Queues an event; it is raised at the end of the current (or next) tick.</summary>
-    public void Raise<T1, T2>(EngineEvent<T1, T2> e, T1 a, T2 b) => _pending.Add(() => e.Invoke(a, b));
+    /// <summary>Queues an event; it is raised when the queue next runs (this frame's start if it has not come yet).</summary>
+    public void Raise<T1, T2>(EngineEvent<T1, T2> e, T1 a, T2 b) => Post(() => e.Invoke(a, b));
 
-    public void Raise<T>(EngineEvent<T> e, T a) => _pending.Add(() => e.Invoke(a));
+    public void Raise<T>(EngineEvent<T> e, T a) => Post(() => e.Invoke(a));
 
-    public void Post(Action action) => _pending.Add(action);
-
-    /// <summary>Raises the queued events in order. Events queued by listeners are raised too, in the same pass.</summary>
-    public void Flush()
+    public void Post(Action raise)
     {
-        while (_pending.Count > 0)
+        _pending++;
+        _queue.Post(() =>
         {
-            (_pending, _running) = (_running, _pending);
-            foreach (Action raise in _running)
+            if (_closed)
+                return;
+            _pending--;
+            try
             {
-                try
-                {
-                    raise();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{AdMediationClient.LogTag} an event listener failed: {e}");
-                }
+                raise();
             }
-            _running.Clear();
-        }
+            catch (Exception e)
+            {
+                Log.Error($"{AdMediationClient.LogTag} an event listener failed: {e}");
+            }
+        });
     }
 
-    public void ClearQueue() => _pending.Clear();
+    /// <summary>Events still queued are dropped and nothing is raised any more.</summary>
+    public void Close()
+    {
+        _closed = true;
+        _pending = 0;
+    }
 
     public void Verbose(string message)
     {

@@ -10,18 +10,19 @@ namespace Engine.Clients.Ads;
 internal sealed class BannerAdFormat
 {
     readonly AdSimulation _sim;
-    readonly AdMediationClient _client;
     readonly BannerAdEvents _events;
     readonly List<BannerAd> _banners = [];
 
-    public BannerAdFormat(AdSimulation sim, AdMediationClient client, BannerAdEvents events)
+    public BannerAdFormat(AdSimulation sim, BannerAdEvents events)
     {
         _sim = sim;
-        _client = client;
         _events = events;
     }
 
     public IReadOnlyList<BannerAd> Banners => _banners;
+
+    /// <summary>A banner was created, shown, hidden, recoloured, got a creative or was destroyed (for the overlay, at once).</summary>
+    public EngineEvent<BannerAd> Changed { get; } = new();
 
     public BannerAd? Find(string? unitId)
     {
@@ -55,7 +56,7 @@ internal sealed class BannerAdFormat
         {
             banner.Position = position;
         }
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void SetPlacement(string? unitId, string? placement)
@@ -72,7 +73,7 @@ internal sealed class BannerAdFormat
         if (Known(unitId, "colour") is not { } banner)
             return;
         banner.BackgroundColor = color;
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void SetVisible(string? unitId, bool visible)
@@ -82,7 +83,7 @@ internal sealed class BannerAdFormat
         banner.IsVisible = visible;
         if (visible)
             PayImpressionIfDue(banner);
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     public void Destroy(string? unitId)
@@ -92,7 +93,7 @@ internal sealed class BannerAdFormat
         _banners.Remove(banner);
         banner.IsDestroyed = true;
         banner.IsVisible = false;
-        _client.OnBannerChanged(banner);
+        OverlayNotice.Raise(Changed, banner);
     }
 
     /// <summary>Banners created before initialisation start loading now.</summary>
@@ -171,7 +172,7 @@ internal sealed class BannerAdFormat
         _sim.Verbose($"banner: loaded {ad.Info.CreativeId}.");
         _sim.Raise(_events.Loaded, b.AdUnitId, ad.Info);
         PayImpressionIfDue(b);
-        _client.OnBannerChanged(b);
+        OverlayNotice.Raise(Changed, b);
     }
 
     void PayImpressionIfDue(BannerAd b)

@@ -17,14 +17,14 @@ internal sealed class FullScreenAdStage
     public void Open(FullScreenAdPresentation presentation)
     {
         Showing = presentation;
-        AdMediationClient.Notify(Opened, presentation);
+        OverlayNotice.Raise(Opened, presentation);
     }
 
     public void Close(FullScreenAdPresentation presentation)
     {
         if (ReferenceEquals(Showing, presentation))
             Showing = null;
-        AdMediationClient.Notify(Closed, presentation);
+        OverlayNotice.Raise(Closed, presentation);
     }
 
     public void Advance(float realSeconds) => Showing?.Advance(realSeconds);

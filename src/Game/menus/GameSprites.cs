@@ -62,7 +62,7 @@ public static class GameSprites
         string path = e.GetString() ?? "";
         Sprite? sprite = Get(path);
         if (sprite is null)
-            Log.Warning($"[Maps] The picture \"{path}\" is missing; the map shows a numbered card.");
+            MapValueReaders.Warn($"the picture \"{path}\" is missing; the map shows a numbered card.");
         return sprite;
     }
 

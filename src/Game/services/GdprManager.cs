@@ -43,6 +43,7 @@ public partial class GdprManager : BaseManager
     readonly List<string> _textKeys = [];
     readonly List<Button> _partnerButtons = [];
     Func<bool>? _backTaker;
+    Action? _showTexts;
 
     /// <summary>The partner list in its order; the entries described by their role carry neutral labels of ours.</summary>
     public static List<Privacy> DefaultPrivacies() =>
@@ -85,9 +86,6 @@ public partial class GdprManager : BaseManager
         foreach (Text text in texts)
             _textKeys.Add(text ? text.Value : "");
         ShowTexts();
-        I18nManager? i18n = qlManager ? qlManager!.i18nManager : null;
-        if (i18n)
-            i18n!.onChange.AddListener(ShowTexts);
         Bind(bS1Accept, Accept);
         Bind(bS1No, ShowStep2);
         Bind(bS2Accept, Accept);
@@ -95,6 +93,18 @@ public partial class GdprManager : BaseManager
         Bind(bS3Accept, Confirm);
         Bind(bS3Back, ShowStep2);
         FollowStoredAnswers();
+    }
+
+    // Localisation wakes after this manager in the kit's tree: its tables are read from the first frame on.
+    protected override void OnFirstFrame()
+    {
+        ShowTexts();
+        I18nManager? i18n = qlManager ? qlManager!.i18nManager : null;
+        if (i18n)
+        {
+            _showTexts ??= ShowTexts;
+            i18n!.onChange.AddListener(_showTexts);
+        }
     }
 
     /// <summary>Opens page 1 with the toggles at the stored answers; <paramref name="action"/> runs when the dialog closes.</summary>
@@ -262,6 +272,9 @@ public partial class GdprManager : BaseManager
     protected override void OnDestroyed()
     {
         StopFollowingAnswers();
+        I18nManager? i18n = qlManager ? qlManager!.i18nManager : null;
+        if (i18n && _showTexts is not null)
+            i18n!.onChange.RemoveListener(_showTexts);
         HideAllSteps();
         base.OnDestroyed();
     }

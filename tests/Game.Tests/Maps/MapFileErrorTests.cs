@@ -125,6 +125,7 @@ public sealed class MapFileErrorTests : GameTestBase
         { "left turn without a camera heading", MapWith(extraChild: TurnStunt("TURNLEFT")), "Test/Turn > DoFigureOnCollide", "a TURNLEFT stunt turns the camera" },
         { "zone missing from the list", MapWith(extraChild: """, { "name": "Zone2", "components": [{ "type": "WinPos" }] }"""), "Test/Zone2 > WinPos", "the zone is not in the map's winPosList, so its win would be stored as zone -1" },
         { "zone listed twice", MapWith().Replace("[\"Zones/Zone1\"]", "[\"Zones/Zone1\", \"Zones/Zone1\"]"), "Test/Zones/Zone1 > WinPos", "listed 2 times" },
+        { "a name too long for a level designer to read", MapWith(extraChild: ", { \"name\": \"" + new string('n', 101) + "\" }"), "Test/Object2", "\"name\" has 101 characters; an object's name has at most 100" },
         { "score scale of no length", MapWith(zoneComponents: """{ "type": "WinPos", "fields": { "minDistToScore": 2, "maxDistToBestScore": 2 } }"""), "Test/Zones/Zone1 > WinPos", "minDistToScore (2) must be above maxDistToBestScore (2)" },
         { "score scale upside down", MapWith(zoneComponents: """{ "type": "WinPos", "fields": { "minDistToScore": 1, "maxDistToBestScore": 3 } }"""), "Test/Zones/Zone1 > WinPos", "must be above" },
         { "trigger long enough to win with 0", MapWith(zoneComponents: ZoneWithTrigger(40f, true)), "Test/Zones/Zone1 > WinPos", "a landing at the far end of the trigger (20 from the target) scores 0" },

@@ -47,7 +47,9 @@ public sealed class MapPictureTests : ScreenTestBase
         WithPictures(""", "previewImage": "Sprites/Own/gone" """);
         StartGame();
 
-        Assert.True(Logs.Contains("Sprites/Own/gone", LogLevel.Warning));
+        // The warning names the map's file and the field, so a level designer finds it.
+        Assert.Single(Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Sprites/Own/gone", StringComparison.Ordinal)
+                                       && l.Message.Contains("Maps/M1:", StringComparison.Ordinal) && l.Message.Contains("previewImage", StringComparison.Ordinal));
         Assert.Equal(2, Home.caseLayouts.Count);
         for (int i = 0; i < 2; i++)
         {

@@ -134,6 +134,24 @@ public sealed class ConsentDialogTests : AdsTestBase
     }
 
     [Fact]
+    public void The_dialogs_texts_follow_the_players_language_with_the_product_name_in_them()
+    {
+        StartAds(Config(), beforeFirstFrame: hub => hub.dataManager!.SetLanguage("FR"));
+        GdprManager dialog = QLManager.instance!.gdprManager!;
+        I18nManager i18n = QLManager.instance.i18nManager!;
+        string intro = dialog.textKeys.First(k => k.Contains(GdprManager.GamePlaceholder));
+        int at = dialog.textKeys.ToList().IndexOf(intro);
+
+        Assert.Equal(i18n.GetString(intro).Replace(GdprManager.GamePlaceholder, AppInfo.ProductName), dialog.texts[at].Value);
+        Assert.NotEqual(intro.Replace(GdprManager.GamePlaceholder, AppInfo.ProductName), dialog.texts[at].Value);
+
+        i18n.NextLanguages();
+
+        Assert.Equal(i18n.GetString(intro).Replace(GdprManager.GamePlaceholder, AppInfo.ProductName), dialog.texts[at].Value);
+        Assert.NotEqual("FR", i18n.GetLanguage());
+    }
+
+    [Fact]
     public void A_refusal_reaches_the_ad_client_and_the_attribution_side_at_once()
     {
         var mmp = new RecordingMmp();

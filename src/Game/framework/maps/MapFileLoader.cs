@@ -13,6 +13,12 @@ namespace Quillon;
 public static class MapFileLoader
 {
     public const int MaxScoringZones = 10;
+
+    /// <summary>
+    /// The longest object name a map may use. Every message names its object by path, so a huge name would
+    /// cost its length for every object below it.
+    /// </summary>
+    public const int MaxNameLength = 100;
     public const int FormatVersion = 1;
 
     static readonly JsonDocumentOptions Options = new()
@@ -118,6 +124,11 @@ public static class MapFileLoader
         string name = defaultName;
         if (e.TryGetProperty("name", out JsonElement n))
         {
+            if (n.ValueKind == JsonValueKind.String && n.GetString()!.Length > MaxNameLength)
+            {
+                ctx.Error(Join(parentPath, defaultName), $"\"name\" has {n.GetString()!.Length} characters; an object's name has at most {MaxNameLength}");
+                return null;
+            }
             if (n.ValueKind == JsonValueKind.String && n.GetString()!.Length > 0 && !n.GetString()!.Contains('/'))
                 name = n.GetString()!;
             else

@@ -26,7 +26,7 @@ internal static class MapValueReader
         {
             if (MapValueReaders.TryGet(type, out Func<JsonElement, object?> custom))
             {
-                value = custom(e);
+                value = MapValueReaders.ReadWith(custom, e, reason => ctx.Warning(path, reason));
                 return true;
             }
             if (typeof(EngineObject).IsAssignableFrom(type))
