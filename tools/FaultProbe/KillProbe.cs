@@ -51,6 +51,8 @@ static class KillProbe
 
     static GameRun KillAfter(ProbeContext ctx, string[] args, TimeSpan delay)
     {
+        // A kill before the game opens its state log must not leave the last trial's lines to be checked.
+        File.Delete(args[Array.IndexOf(args, "--state-log") + 1]);
         using RunningGame g = ctx.Launcher.Start(args);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < delay && !g.HasExited)
