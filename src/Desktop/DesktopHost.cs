@@ -123,8 +123,8 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>Exit code of a run that an unexpected error ended (its crash report is in the data folder).</summary>
-    public const int Crashed = 3;
+    /// <summary>Exit code of a run that an unexpected error ended (its crash report is in the data folder); 3 is a second copy.</summary>
+    public const int Crashed = 70;
 
     HostLoop? _loop;
 
@@ -135,6 +135,7 @@ internal sealed class DesktopHost
             return;
         Console.WriteLine($"Quillon stopped unexpectedly last time. A report was saved at {report}");
         Log.Warning($"[Crash] The last run stopped on an error; its report is {report}");
+        CrashNotice.Pending = true;
         StateLog.Write("crashNotice", ("frame", 0), ("report", report));
     }
 

@@ -20,7 +20,7 @@ public static class LevelsTable
         s.AppendLine("- **Window**: the widest run of release frames that win, in milliseconds. **Perfect**: the same for a perfect landing.");
         s.AppendLine("- **Difficulty**: 100 000 over the window (100 for a one-second window; higher is harder).");
         s.AppendLine("- **Zones**: per zone, the milliseconds of release that win in it, and of those the perfect ones.");
-        s.AppendLine("- **Release**: the earliest winning start of the releasing swipe, in seconds of the run's clock.");
+        s.AppendLine("- **Release**: the start of the releasing swipe in the middle of the widest window, in seconds of the run's clock (PLAY at 0.5 s).");
         s.AppendLine();
         s.AppendLine("| Map | Body | Window ms | Perfect ms | Best | Difficulty | Zones (win / perfect ms) | Release s | Plan |");
         s.AppendLine("|---|---|---|---|---|---|---|---|---|");
@@ -32,7 +32,7 @@ public static class LevelsTable
                 continue;
             }
             string zones = string.Join("; ", Enumerable.Range(0, v.Zones).Select(z => $"{z}: {v.ZoneWinMs(z):0} / {v.ZonePerfectMs(z):0}"));
-            string release = v.Best?.FirstWinAt is double t ? t.ToString("0.000", CultureInfo.InvariantCulture) : "never";
+            string release = v.Best?.MiddleWinAt is double t ? t.ToString("0.000", CultureInfo.InvariantCulture) : "never";
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {v.Map} | {v.Body} | {v.WindowMs:0} | {v.PerfectMs:0} | {v.BestScore} | {Figure(v)} | {zones} | {release} | {v.Plan} |"));
         }

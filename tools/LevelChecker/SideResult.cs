@@ -2,7 +2,7 @@ namespace LevelChecker;
 
 /// <summary>The windows of one drag side: for each outcome, the frames of the last swipe's start that give it.</summary>
 public sealed record SideResult(bool Mirrored, int FramesSwept, int Attempts, double WinMs, double WidestWinMs, double PerfectMs,
-    double WidestPerfectMs, int BestScore, double? FirstWinAt, double?[] ZoneFirstWinAt, double[] ZoneWinMs, double[] ZonePerfectMs)
+    double WidestPerfectMs, int BestScore, double? FirstWinAt, double? MiddleWinAt, double?[] ZoneFirstWinAt, double[] ZoneWinMs, double[] ZonePerfectMs)
 {
     const double FrameMs = Attempt.FixedDelta * 1000;
 
@@ -22,10 +22,13 @@ public sealed record SideResult(bool Mirrored, int FramesSwept, int Attempts, do
         var zoneFirst = new double?[zones];
         double win = 0, perfect = 0, widestWin = 0, widestPerfect = 0, runWin = 0, runPerfect = 0;
         double? first = null;
+        double? middle = null;
         for (int f = 0; f <= lastFrame; f++)
         {
             Outcome o = frames[f];
             runWin = o.Won ? runWin + FrameMs : 0;
+            if (runWin > widestWin)
+                middle = time(f - (int)(runWin / FrameMs / 2));
             runPerfect = o.Perfect ? runPerfect + FrameMs : 0;
             widestWin = Math.Max(widestWin, runWin);
             widestPerfect = Math.Max(widestPerfect, runPerfect);
@@ -44,6 +47,6 @@ public sealed record SideResult(bool Mirrored, int FramesSwept, int Attempts, do
             }
         }
         int best = seen.Values.Where(o => o.Won).Select(o => o.Score).DefaultIfEmpty(0).Max();
-        return new SideResult(mirrored, lastFrame + 1, seen.Count, win, widestWin, perfect, widestPerfect, best, first, zoneFirst, zoneWin, zonePerfect);
+        return new SideResult(mirrored, lastFrame + 1, seen.Count, win, widestWin, perfect, widestPerfect, best, first, middle, zoneFirst, zoneWin, zonePerfect);
     }
 }

@@ -72,6 +72,8 @@ public static class GameScene
 
         SceneObject warningObject = NewInactive("SaveWarning");
         SaveWarning.Build(warningObject);
+        SceneObject crashObject = NewInactive("CrashNotice");
+        CrashNotice.Build(crashObject);
 
         SceneObject gameObject = NewInactive("Game");
         Game game = gameObject.AddComponent<Game>();
@@ -82,7 +84,7 @@ public static class GameScene
         game.menuWin = win;
         game.menuLose = lose;
 
-        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject, warningObject })
+        foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject, warningObject, crashObject })
             o.SetActive(true);
         return game;
     }

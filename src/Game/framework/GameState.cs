@@ -24,6 +24,7 @@ public static class GameState
         KitRandom.Override = null;
         KitRandom.UseSeed(null);
         I18nManager.sessionLanguage = null;
+        CrashNotice.Pending = false;
         Engine.Clients.Ads.Overlays.AdTexts.Translate = null;
         GameStill.Clear();
         ProductInfo.Apply();

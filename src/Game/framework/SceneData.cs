@@ -13,13 +13,6 @@ public sealed class SceneData
 {
     public const string DefaultPath = "Scene/scene";
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     public ResourcesManagerData ResourcesManager { get; set; } = new();
 
     public MenuHomeData MenuHome { get; set; } = new();
@@ -103,7 +96,7 @@ public sealed class SceneData
     {
         try
         {
-            SceneData? data = JsonSerializer.Deserialize<SceneData>(json, Options);
+            SceneData? data = JsonSerializer.Deserialize(json, SceneDataJson.Default.SceneData);
             if (data is not null)
                 return data;
             Log.Error($"[Scene] {path}: the file holds no scene data.");

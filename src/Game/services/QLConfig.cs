@@ -20,15 +20,6 @@ public sealed class QLConfig : EngineObject
 
     const string Tag = "[Toolbelt][CONFIG]";
 
-    static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>A file to read instead of the shipped one (the --config option); null reads the shipped one.</summary>
     public static string? OverridePath { get; set; }
 
@@ -169,7 +160,7 @@ public sealed class QLConfig : EngineObject
     {
         try
         {
-            QLConfig? config = JsonSerializer.Deserialize<QLConfig>(text, ReadOptions);
+            QLConfig? config = JsonSerializer.Deserialize(text, QLConfigJson.Default.QLConfig);
             if (config is null)
             {
                 LogWarning($" {source} holds no configuration object; the defaults are used.");

@@ -51,4 +51,25 @@ public sealed class LevelCheckTests(LevelCheckFixture check) : IClassFixture<Lev
             Assert.All(check.Lists.Maps[maps], m => Assert.True(check.Verdicts.ContainsKey(m), $"{m} of {group} was not checked"));
         }
     }
+
+    // A map may be easier than the one before it in its list by at most a fifth: its winning window at most 20 % wider.
+    const double EasierMargin = 0.2;
+
+    // Pairs of the default list that were in place before the check; saved scores keep those maps where they are.
+    static readonly (string, string)[] KeptOutOfOrder = [("IceSpin", "DonutDuo"), ("TideLine", "DesertLanes"), ("HoopDream", "Zigzag")];
+
+    public static TheoryData<string> MapLists => [.. SceneLists.Lists.Select(l => l.Maps)];
+
+    [Theory]
+    [MemberData(nameof(MapLists))]
+    public void No_map_of_a_list_is_much_easier_than_the_one_before_it(string list)
+    {
+        IReadOnlyList<string> maps = check.Lists.Maps[list];
+
+        string[] breaks = [.. maps.Zip(maps.Skip(1))
+            .Where(p => !(list == "layoutMaps" && KeptOutOfOrder.Contains(p)))
+            .Where(p => check.Verdicts[p.Second].WindowMs > (1 + EasierMargin) * check.Verdicts[p.First].WindowMs)
+            .Select(p => $"{p.Second} ({check.Verdicts[p.Second].WindowMs:0} ms) after {p.First} ({check.Verdicts[p.First].WindowMs:0} ms)")];
+        Assert.True(breaks.Length == 0, $"{list}: " + string.Join("; ", breaks));
+    }
 }

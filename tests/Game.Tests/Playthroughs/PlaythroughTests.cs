@@ -135,6 +135,15 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("Hairpin-win.input", "Hairpin")]
     [InlineData("LongShot-win.input", "LongShot")]
     [InlineData("SkyHook-win.input", "SkyHook")]
+    [InlineData("PierSwing-win.input", "PierSwing")]
+    [InlineData("DuneDash-win.input", "DuneDash")]
+    [InlineData("WallStreet-win.input", "WallStreet")]
+    [InlineData("DuneTaxi-win.input", "DuneTaxi")]
+    [InlineData("SurfJump-win.input", "SurfJump")]
+    [InlineData("SledgeSpot-win.input", "SledgeSpot")]
+    [InlineData("NeonFinish-win.input", "NeonFinish")]
+    [InlineData("FrostDonut-win.input", "FrostDonut")]
+    [InlineData("LanternChair-win.input", "LanternChair")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
@@ -191,6 +200,8 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
     [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
     [InlineData("SnowSliders-win.input", "SnowSliders", null)]
+    [InlineData("NightBend-win.input", "NightBend", "TURNRIGHT")]
+    [InlineData("MesaLeft-win.input", "MesaLeft", "TURNLEFT")]
     public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
     {
         Quillon.Game game = PlayScript(file, 6f, mapName);

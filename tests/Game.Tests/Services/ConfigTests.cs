@@ -34,8 +34,14 @@ public sealed class ConfigTests : KitTestBase
 
         Assert.Equal(fields, keys.Where(k => k != "Name"));
         Assert.Contains("Name", keys);
-        // The game ships heard and felt; every other field keeps a new asset's default.
-        Assert.Equal(Json(new QLConfig { Vibration = true, SoundEffect = true, SoundMusic = true }), Json(loaded));
+        // The game ships heard and felt, with the three map-list groups beside control (test builds play control);
+        // every other field keeps a new asset's default.
+        var shipped = new QLConfig
+        {
+            Vibration = true, SoundEffect = true, SoundMusic = true,
+            ABSamples = ["easy-levels-first", "cars-levels-only", "good-levels-only"], ABForcedSample = "control",
+        };
+        Assert.Equal(Json(shipped), Json(loaded));
         Assert.False(Logs.Contains("[Toolbelt][CONFIG]"));
     }
 

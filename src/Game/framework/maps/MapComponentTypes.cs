@@ -32,6 +32,7 @@ public static class MapComponentTypes
         Register<CapsuleCollider>();
         Register<RigidBody>();
         Register<MeshRenderer>();
+        Register<MapLook>();
     }
 
     public static void Register<T>() where T : Component => Register(typeof(T));

@@ -49,6 +49,7 @@ public static class MapFileLoader
     static Map? Read(MapReadContext ctx, string json)
     {
         JsonDocument doc;
+        json = MapPieces.Expand(json, ctx);
         try
         {
             doc = JsonDocument.Parse(json, Options);
