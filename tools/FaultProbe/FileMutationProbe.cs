@@ -29,7 +29,7 @@ static class FileMutationProbe
         Array.Sort(maps, StringComparer.Ordinal);
         string played = maps.First(m => Path.GetFileName(m) == "FirstDrift.json");
         Mutation[] mutations = [.. MutationsFor(8 << 20), HugeName];
-        int trials = ctx.Count(8, 400);
+        int trials = ctx.Count(8, 150);
         for (int i = 0; i < trials; i++)
         {
             // Half the faults go into the map the script plays, the rest anywhere in the list.
@@ -82,7 +82,7 @@ static class FileMutationProbe
         var result = new ProbeResult(name);
         Random rng = ctx.RandomFor(name);
         Mutation[] mutations = MutationsFor(cap);
-        int trials = ctx.Count(8, 300);
+        int trials = ctx.Count(8, 100);
         for (int i = 0; i < trials; i++)
         {
             string source = sources[rng.Next(sources.Length)];

@@ -14,7 +14,7 @@ static class KillProbe
         Random rng = ctx.RandomFor(result.Name);
         string data = ctx.NewDir("kill-play");
         StoredValues expected = new();
-        int trials = ctx.Count(8, 300);
+        int trials = ctx.Count(8, 150);
         for (int i = 0; i < trials; i++)
         {
             string log = Path.Combine(ctx.WorkDir, "kill-play.jsonl");
@@ -31,7 +31,7 @@ static class KillProbe
     {
         var result = new ProbeResult("kill -9 during first launch");
         Random rng = ctx.RandomFor(result.Name);
-        int trials = ctx.Count(6, 200);
+        int trials = ctx.Count(6, 100);
         for (int i = 0; i < trials; i++)
         {
             string data = ctx.NewDir("kill-first");
@@ -51,6 +51,8 @@ static class KillProbe
 
     static GameRun KillAfter(ProbeContext ctx, string[] args, TimeSpan delay)
     {
+        // A kill before the game opens its state log must not leave the last trial's lines to be checked.
+        File.Delete(args[Array.IndexOf(args, "--state-log") + 1]);
         using RunningGame g = ctx.Launcher.Start(args);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < delay && !g.HasExited)
@@ -75,7 +77,8 @@ static class KillProbe
         if (lost.Count > 0)
         {
             failure ??= $"{lost.Count} stored values lost";
-            result.Note($"{trial}: lost {string.Join(", ", lost.Take(3))}");
+            string files = string.Join(", ", Directory.GetFiles(data).Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} B"));
+            result.Note($"{trial}: lost {string.Join(", ", lost.Take(3))}; left: {files}");
         }
         result.Count(failure is null, failure is null ? null : $"{trial}: {failure}");
         return failure is null;

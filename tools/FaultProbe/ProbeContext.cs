@@ -1,7 +1,7 @@
 namespace FaultProbe;
 
 /// <summary>What every probe shares: the program, the scripts, a scratch folder and the seed.</summary>
-sealed class ProbeContext(GameLauncher launcher, string repoRoot, string workDir, int seed, bool quick)
+sealed class ProbeContext(GameLauncher launcher, string repoRoot, string workDir, int seed, bool quick, int? count)
 {
     /// <summary>A headless run that takes longer than this is counted as hung.</summary>
     public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(60);
@@ -35,6 +35,6 @@ sealed class ProbeContext(GameLauncher launcher, string repoRoot, string workDir
         return h;
     }
 
-    /// <summary>Pick the quick or the full count.</summary>
-    public int Count(int quick, int full) => Quick ? quick : full;
+    /// <summary>The count given with --count, else the quick or the full one.</summary>
+    public int Count(int quick, int full) => count ?? (Quick ? quick : full);
 }

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using FaultProbe;
 
-// Usage: FaultProbe [--quick] [--only NAME] [--seed N]
+// Usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N]
 bool quick = false;
+int? count = null;
 string? only = null;
 int seed = 1;
 for (int i = 0; i < args.Length; i++)
@@ -19,8 +20,12 @@ for (int i = 0; i < args.Length; i++)
             seed = s;
             i++;
             break;
+        case "--count" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0:
+            count = n;
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("usage: FaultProbe [--quick] [--only NAME] [--seed N]");
+            Console.Error.WriteLine("usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N]");
             Console.Error.WriteLine("probes: " + string.Join(", ", Probes.All.Select(p => p.Short)));
             return 2;
     }
@@ -37,7 +42,7 @@ using (Process build = Process.Start("dotnet", ["build", "-c", "Release", "--nol
 string program = Path.Combine(repo, "src", "Desktop", "bin", "Release", "net10.0", "Quillon.Desktop");
 string work = Path.Combine(Path.GetTempPath(), $"faultprobe-{Environment.ProcessId}");
 Directory.CreateDirectory(work);
-var ctx = new ProbeContext(new GameLauncher(program), repo, work, seed, quick);
+var ctx = new ProbeContext(new GameLauncher(program), repo, work, seed, quick, count);
 
 var results = new List<ProbeResult>();
 foreach ((string shortName, Func<ProbeContext, ProbeResult> probe) in Probes.All)

@@ -55,6 +55,14 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
+    // A run that never draws (headless) never reads the lists, and their holes would pile up one level after another.
+    protected internal override void OnFrameStart()
+    {
+        RendererList.Compact();
+        CameraList.Compact();
+        LightList.Compact();
+    }
+
     internal static void Add<T>(OrderedRegistry<T> list, T item) where T : class => list.Add(item);
 
     internal static void Remove<T>(OrderedRegistry<T> list, T item) where T : class => list.Remove(item);

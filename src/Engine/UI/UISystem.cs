@@ -83,7 +83,12 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     internal void Unregister(Widget s) => _widgets.Remove(s);
 
-    protected internal override void OnFrameStart() => UpdateLayout();
+    protected internal override void OnFrameStart()
+    {
+        // Swept once a frame: a run without pointer input never reads the widget list.
+        _widgets.Compact();
+        UpdateLayout();
+    }
 
     protected internal override void OnShutdown()
     {

@@ -68,6 +68,24 @@ public sealed class RenderWorldTests : RuntimeFixture
     }
 
     [Fact]
+    public void Renderers_destroyed_frame_after_frame_leave_no_slots_behind_when_nothing_draws()
+    {
+        new SceneObject("Stays").AddComponent<MeshRenderer>();
+        for (int level = 0; level < 200; level++)
+        {
+            var map = new SceneObject("Map");
+            for (int i = 0; i < 10; i++)
+                new SceneObject("Part", map.Transform).AddComponent<MeshRenderer>();
+            Runtime.Step(1f / 60f);
+            EngineObject.Destroy(map);
+            Runtime.Step(1f / 60f);
+        }
+
+        // Read without a draw: slots, not the compacted count, show what a headless run keeps.
+        Assert.InRange(World.RendererList.SlotCount, 1, 11);
+    }
+
+    [Fact]
     public void Templates_are_not_drawn()
     {
         SceneObject template = SceneObject.CreateTemplate("T");
