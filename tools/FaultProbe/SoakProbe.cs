@@ -14,9 +14,9 @@ static class SoakProbe
     const long AllowanceKb = 2048;
     const int HandleAllowance = 2;
 
-    public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(3000, 60000));
+    public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(10000, 60000));
 
-    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(120, 1500));
+    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(300, 1500));
 
     static ProbeResult Soak(ProbeContext ctx, string name, bool window, int restarts)
     {
