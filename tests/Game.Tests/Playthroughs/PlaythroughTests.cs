@@ -204,6 +204,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("MesaLeft-win.input", "MesaLeft", "TURNLEFT")]
     [InlineData("CanyonLeap-win.input", "CanyonLeap", "JUMPSPIN")]
     [InlineData("NeonTunnel-win.input", "NeonTunnel", "LOOKDOWN")]
+    [InlineData("PassLanes-win.input", "PassLanes", "GOLEFT")]
     public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
     {
         Quillon.Game game = PlayScript(file, 6f, mapName);
