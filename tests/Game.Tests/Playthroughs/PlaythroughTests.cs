@@ -205,6 +205,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("CanyonLeap-win.input", "CanyonLeap", "JUMPSPIN")]
     [InlineData("NeonTunnel-win.input", "NeonTunnel", "LOOKDOWN")]
     [InlineData("PassLanes-win.input", "PassLanes", "GOLEFT")]
+    [InlineData("DuneSliders-win.input", "DuneSliders", null)]
     public void A_stunt_or_mover_map_s_winning_script_wins_it_through_its_stunt_and_stores_its_zone_score(string file, string mapName, string? figure)
     {
         Quillon.Game game = PlayScript(file, 6f, mapName);
