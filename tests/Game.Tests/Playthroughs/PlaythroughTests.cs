@@ -144,6 +144,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("NeonFinish-win.input", "NeonFinish")]
     [InlineData("FrostDonut-win.input", "FrostDonut")]
     [InlineData("LanternChair-win.input", "LanternChair")]
+    [InlineData("BeachChair-win.input", "BeachChair")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);
