@@ -124,6 +124,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("IceSpin-win.input", "IceSpin")]
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
+    [InlineData("DockCrate-win.input", "DockCrate")]
     [InlineData("CrateHop-win.input", "CrateHop")]
     [InlineData("ParkingBay-win.input", "ParkingBay")]
     [InlineData("DoubleParking-win.input", "DoubleParking")]
