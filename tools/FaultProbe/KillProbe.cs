@@ -14,7 +14,7 @@ static class KillProbe
         Random rng = ctx.RandomFor(result.Name);
         string data = ctx.NewDir("kill-play");
         StoredValues expected = new();
-        int trials = ctx.Count(8, 150);
+        int trials = ctx.Count(8, 575);
         for (int i = 0; i < trials; i++)
         {
             string log = Path.Combine(ctx.WorkDir, "kill-play.jsonl");
@@ -31,7 +31,7 @@ static class KillProbe
     {
         var result = new ProbeResult("kill -9 during first launch");
         Random rng = ctx.RandomFor(result.Name);
-        int trials = ctx.Count(6, 100);
+        int trials = ctx.Count(6, 500);
         for (int i = 0; i < trials; i++)
         {
             string data = ctx.NewDir("kill-first");
