@@ -14,7 +14,8 @@ static class SoakProbe
     const long AllowanceKb = 2048;
     const int HandleAllowance = 2;
 
-    public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(10000, 150000));
+    // 60,000 restarts make a 3 MB script, within the 4 MB the game takes for --input.
+    public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(10000, 60000));
 
     public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(300, 2000));
 
