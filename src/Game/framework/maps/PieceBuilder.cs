@@ -165,7 +165,8 @@ internal static partial class PieceBuilder
 
     static JsonArray PropParts(string kind, MapTheme t, int i, float x) => kind switch
     {
-        "tree" => [Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", t.PropB), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", t.PropA)],
+        // A tree is green whatever the theme's own props are (the city's are grey buildings).
+        "tree" => [Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", "#7a5230"), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", "#2f8f46")],
         "cactus" => [Look("Stem", [0, 1.5f, 0], [0.7f, 1.5f, 0.7f], "Cylinder", t.PropA), Look("Arm", [0.6f, 1.9f, 0], [0.35f, 0.6f, 0.35f], "Cylinder", t.PropA),
             Look("Rock", [-1.2f, 0.2f, 0.8f], [1.2f, 0.6f, 1], "Sphere", t.PropB)],
         "pine" => [Look("Trunk", [0, 0.8f, 0], [0.35f, 0.8f, 0.35f], "Cylinder", t.PropB), Look("Low", [0, 2.2f, 0], [2.6f, 1.4f, 2.6f], "Sphere", t.PropA),
