@@ -137,6 +137,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("HoopDream-win.input", "HoopDream")]
     [InlineData("Zigzag-win.input", "Zigzag")]
     [InlineData("Hairpin-win.input", "Hairpin")]
+    [InlineData("NeonSteps-win.input", "NeonSteps")]
     [InlineData("LongShot-win.input", "LongShot")]
     [InlineData("SkyHook-win.input", "SkyHook")]
     [InlineData("PierSwing-win.input", "PierSwing")]
