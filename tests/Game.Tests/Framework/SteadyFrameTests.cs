@@ -7,9 +7,9 @@ using States = Quillon.Game.States;
 namespace Game.Tests.Framework;
 
 /// <summary>
-/// Frames in which nothing new happens allocate nothing, on every screen and in every phase of a run on the
-/// shipped first map, with and without a state log: a steady allocation would bring the collector into play
-/// over a session.
+/// Frames in which nothing new happens allocate nothing and lay nothing out, on every screen and in every phase
+/// of a run on the shipped first map, with and without a state log: a steady allocation would bring the
+/// collector into play over a session.
 /// </summary>
 public sealed class SteadyFrameTests : GameTestBase
 {
@@ -63,13 +63,16 @@ public sealed class SteadyFrameTests : GameTestBase
                 break;
             case Screen.Run:
                 StartRun(game, run);
-                run.Frames(30);
+                // Past the start's haptic badge (shown 0.6 s).
+                run.Frames(60);
                 break;
             case Screen.Drift:
                 Release(game, run);
                 // The slide into the zone: its entry sound is made on the frame it is reached.
                 run.Until("the car slides into a zone", () => Player.currentWinPos, 240);
-                run.Frames(2);
+                // Past the release's haptic badge, and before the last metres of the slide meet a new piece of
+                // ground (a contact record more than ever before).
+                run.Frames(12);
                 frames = 30;
                 break;
             case Screen.Result:
@@ -90,9 +93,12 @@ public sealed class SteadyFrameTests : GameTestBase
                 break;
         }
 
+        Engine.UI.UISystem ui = Runtime.GetSystem<Engine.UI.UISystem>();
+        long layouts = ui.CanvasLayouts;
         long before = GC.GetAllocatedBytesForCurrentThread();
         run.Frames(frames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        layouts = ui.CanvasLayouts - layouts;
 
         (States state, Phases phase) expected = screen switch
         {
@@ -105,10 +111,12 @@ public sealed class SteadyFrameTests : GameTestBase
         };
         Assert.Equal(expected, (game.state, screen is Screen.Win or Screen.Lose ? Phases.None : Player._phase));
         if (screen == Screen.Drift)
-            Assert.True(Player._rb!.Velocity.Length() > 1f, "the car came to rest before the frames measured: they were no slide");
+            Assert.True(Player._rb!.Velocity.Length() > 0.3f, $"the car came to rest ({Player._rb.Velocity.Length()} units/s) before the frames measured: they were no slide");
         if (screen == Screen.Result)
             Assert.True(Player._havePlayedEnd && !Player._hasInvokedEndCallback, "the frames measured were not all in the wait for the decision");
         Assert.Equal(0, allocated);
+        // Pulses and slides go on, but nothing a layout reads changes.
+        Assert.Equal(0, layouts);
     }
 
     static Quillon.Player Player => QLBehaviour.PLAYER!;
