@@ -121,6 +121,9 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Theory]
+    [InlineData("TwinZones-win.input", "TwinZones")]
+    [InlineData("CrashWall-win.input", "CrashWall")]
+    [InlineData("ChairJump-win.input", "ChairJump")]
     [InlineData("IceSpin-win.input", "IceSpin")]
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
