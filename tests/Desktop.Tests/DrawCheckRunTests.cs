@@ -23,7 +23,7 @@ public sealed class DrawCheckRunTests : IDisposable
     // Played side by side: each run spends most of its time waiting on its own virtual screen.
     static readonly Case[] Runs =
     [
-        new("map1-win.input", null, 660, "Win"),
+        new("map1-win.input", null, 720, "Win"),
         // Through the HUD's restart into the full-screen ad over the frozen level, and three seconds of it.
         new("ads-restart.input", "test-ads.config.json", 620, "Playing"),
     ];
