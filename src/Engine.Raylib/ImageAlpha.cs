@@ -39,14 +39,17 @@ internal static class ImageAlpha
         if (!File.Exists(path))
             return false;
         Image image = RL.LoadImage(path);
+        if (image.Data is null)
+            return false;
+        NativeResources.Loaded(NativeKind.Image);
         try
         {
             return IsOpaque(image);
         }
         finally
         {
-            if (image.Data is not null)
-                RL.UnloadImage(image);
+            RL.UnloadImage(image);
+            NativeResources.Unloaded(NativeKind.Image);
         }
     }
 

@@ -48,6 +48,12 @@ internal sealed class ModelLibrary : IDisposable
                     colors[i] = m.Materials[i].Maps[(int)MaterialMapIndex.Albedo].Color;
                 }
                 e = new Entry { Model = m, BaseColors = colors, LocalBounds = MeshesBox(m) };
+                Count(m, NativeResources.Loaded);
+            }
+            else
+            {
+                // A failed load still gets a default material from raylib; nothing keeps this one.
+                RL.UnloadModel(m);
             }
         }
         if (e is null)
@@ -65,6 +71,14 @@ internal sealed class ModelLibrary : IDisposable
             box = new BoundingBox(Vector3.Min(box.Min, b.Min), Vector3.Max(box.Max, b.Max));
         }
         return GlSpace.LocalBox(box, Matrix4x4.Identity);
+    }
+
+    // UnloadModel frees the model's meshes and materials with it.
+    static void Count(Model m, Action<NativeKind, int> change)
+    {
+        change(NativeKind.Model, 1);
+        change(NativeKind.Mesh, m.MeshCount);
+        change(NativeKind.Material, m.MaterialCount);
     }
 
     string? Resolve(string path)
@@ -90,6 +104,7 @@ internal sealed class ModelLibrary : IDisposable
             for (int i = 0; i < e.Model.MaterialCount; i++)
                 e.Model.Materials[i].Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             RL.UnloadModel(e.Model);
+            Count(e.Model, NativeResources.Unloaded);
         }
         _byPath.Clear();
     }

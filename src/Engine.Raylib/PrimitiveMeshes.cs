@@ -32,6 +32,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     void Set(PrimitiveMesh kind, Mesh mesh, Matrix4x4 baseMatrix)
     {
         _meshes[(int)kind] = mesh;
+        if (mesh.VertexCount > 0)
+            NativeResources.Loaded(NativeKind.Mesh);
         _base[(int)kind] = baseMatrix;
         _identity[(int)kind] = baseMatrix.IsIdentity;
         _bounds[(int)kind] = GlSpace.LocalBox(RL.GetMeshBoundingBox(mesh), baseMatrix);
@@ -52,7 +54,10 @@ internal sealed class PrimitiveMeshes : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             if (_meshes[i].VertexCount > 0)
+            {
                 RL.UnloadMesh(_meshes[i]);
+                NativeResources.Unloaded(NativeKind.Mesh);
+            }
             _meshes[i] = default;
         }
     }

@@ -30,9 +30,11 @@ internal sealed class TextureLibrary : IDisposable
             Image image = RL.LoadImage(filePath);
             if (image.Data is not null)
             {
+                NativeResources.Loaded(NativeKind.Image);
                 opaque = ImageAlpha.IsOpaque(image);
                 t = RL.LoadTextureFromImage(image);
                 RL.UnloadImage(image);
+                NativeResources.Unloaded(NativeKind.Image);
             }
         }
         if (t.Id == 0)
@@ -41,6 +43,7 @@ internal sealed class TextureLibrary : IDisposable
         }
         else
         {
+            NativeResources.Loaded(NativeKind.Texture);
             RL.GenTextureMipmaps(ref t);
             RL.SetTextureFilter(t, TextureFilter.Trilinear);
         }
@@ -53,8 +56,10 @@ internal sealed class TextureLibrary : IDisposable
     {
         foreach ((Texture2D t, _) in _byPath.Values)
         {
-            if (t.Id != 0)
-                RL.UnloadTexture(t);
+            if (t.Id == 0)
+                continue;
+            RL.UnloadTexture(t);
+            NativeResources.Unloaded(NativeKind.Texture);
         }
         _byPath.Clear();
     }

@@ -18,16 +18,25 @@ internal static partial class PieceBuilder
         children.Add(Solid("Grass", [0, -0.5f, mid], [width, 1, length], "Cube", colour));
         if (bands > 0)
         {
-            // Every other band a shade darker, whatever the ground's colour: a see-through dark film over it.
+            string mown = Shade(colour, 0.9f);
             int i = 0;
             for (float z = bands / 2; z < length; z += 2 * bands, i++)
-                children.Add(Look($"Stripe{i}", [0, 0.004f, z], [width, 0.01f, Math.Min(bands, 2 * (length - z))], "Cube", "#0000001c"));
+                children.Add(Look($"Stripe{i}", [0, 0.004f, z], [width, 0.01f, Math.Min(bands, 2 * (length - z))], "Cube", mown));
         }
         if (lane > 0)
         {
             children.Add(Look("LineL", [-lane, 0.012f, mid], [0.14f, 0.01f, length], "Cube", lines));
             children.Add(Look("LineR", [lane, 0.012f, mid], [0.14f, 0.01f, length], "Cube", lines));
         }
+    }
+
+    // "#rrggbb" a shade darker (an unreadable colour is left for the loader to report).
+    static string Shade(string colour, float by)
+    {
+        if (colour.Length < 7 || colour[0] != '#' || !int.TryParse(colour.AsSpan(1, 6), System.Globalization.NumberStyles.HexNumber, null, out int rgb))
+            return colour;
+        int Part(int shift) => (int)(((rgb >> shift) & 0xff) * by);
+        return $"#{Part(16):x2}{Part(8):x2}{Part(0):x2}";
     }
 
     // A terrace of four tiers rising away from the course, the crowd on each tier and a roof over the top;
