@@ -20,10 +20,10 @@ public sealed class DrawCheckRunTests : IDisposable
 
     sealed record Case(string Script, string? Config, int Frames, string LastState);
 
-    // Played side by side: each run spends most of its time waiting on its own virtual screen.
+    // Played side by side, each on a virtual screen of its own.
     static readonly Case[] Runs =
     [
-        new("map1-win.input", null, 720, "Win"),
+        new("map1-win.input", null, 540, "Win"),
         // Through the HUD's restart into the full-screen ad over the frozen level, and three seconds of it.
         new("ads-restart.input", "test-ads.config.json", 620, "Playing"),
     ];
@@ -39,17 +39,22 @@ public sealed class DrawCheckRunTests : IDisposable
 
     DesktopProgram.Result Play(Case c, int i)
     {
+        // A quarter of the default window's pixels: the same frames at a quarter of the cost under software GL.
+        string data = _dir.File($"data{i}");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), """{"Width":234,"Height":504}""");
         List<string> args = ["--frames", c.Frames.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", Playthrough(c.Script),
-            "--draw-check", _dir.File($"pairs{i}"), "--state-log", _dir.File($"state{i}.jsonl"), "--data-dir", _dir.File($"data{i}")];
+            "--draw-check", _dir.File($"pairs{i}"), "--state-log", _dir.File($"state{i}.jsonl"), "--data-dir", data];
         if (c.Config is not null)
             args.AddRange(["--config", Playthrough(c.Config)]);
-        return DesktopProgram.Run(true, [.. args]);
+        return DesktopProgram.RunOnOwnScreen([.. args]);
     }
 
     void Check(Case c, int i, DesktopProgram.Result run)
     {
         Assert.True(run.ExitCode == 0, $"{c.Script}: exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         List<JsonElement> lines = StateLog.Read(_dir.File($"state{i}.jsonl"));
+        Assert.Equal(234, lines.First(l => l.GetProperty("event").GetString() == "boot").GetProperty("width").GetInt32());
         Assert.Equal(c.LastState, lines.Last(l => l.GetProperty("event").GetString() == "state").GetProperty("to").GetString());
         List<JsonElement> checks = [.. lines.Where(l => l.GetProperty("event").GetString() == "drawCheck")];
         Assert.True(checks.Count >= c.Frames / 10 - 1, $"{c.Script}: {checks.Count} pairs for {c.Frames} frames");
