@@ -18,11 +18,15 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(runtime);
         RegisterResources();
+        SceneData scene = SceneData.Load();
+        // The maps are read on worker threads while the save opens and the kit starts.
+        var maps = new MapLibrary();
+        maps.ReadAhead(scene.MenuHome.AllMapNames());
         // Open the save at start, so a damaged file is dealt with before play rather than mid-level.
         _ = PersistentSettings.Store;
         QLBootstrapper.ExecuteQLManager();
         Game? game = null;
-        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(SceneData.Load()));
+        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(scene, maps));
         return game;
     }
 }
