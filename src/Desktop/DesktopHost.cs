@@ -176,12 +176,15 @@ internal sealed class DesktopHost
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
 
+        // The maps and the save get going on other threads while the window opens.
+        BootStart? start = o.Demo ? null : BootStart.Begin();
         WindowDevice? window = null;
         if (!o.Headless)
         {
             window = WindowDevice.Open(runtime, ProductInfo.Name, dataDir, ResourcesRoot, FontPath);
             if (window is null)
             {
+                start?.WaitForSave();
                 Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
                 return 1;
             }
@@ -226,7 +229,7 @@ internal sealed class DesktopHost
             UISystem ui = runtime.GetSystem<UISystem>();
             ui.FontMetrics = new TtfFontMetrics(FontMetrics.Load(FontPath));
             renderer?.AddOverlay(new UiCanvasOverlay(ui));
-            GameBoot.Boot(runtime);
+            GameBoot.Boot(runtime, start);
         }
 
         _loop = loop;

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Platform;
 using Quillon.Toolbelt;
 
 namespace Quillon;
@@ -14,19 +13,18 @@ public static class GameBoot
         GameSprites.Register();
     }
 
-    public static Game? Boot(EngineRuntime runtime)
+    public static Game? Boot(EngineRuntime runtime) => Boot(runtime, null);
+
+    /// <summary>Boots with the work of <paramref name="start"/>, begun earlier, or begins it now.</summary>
+    public static Game? Boot(EngineRuntime runtime, BootStart? start)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         RegisterResources();
-        SceneData scene = SceneData.Load();
-        // The maps are read on worker threads while the save opens and the kit starts.
-        var maps = new MapLibrary();
-        maps.ReadAhead(scene.MenuHome.AllMapNames());
-        // Open the save at start, so a damaged file is dealt with before play rather than mid-level.
-        _ = PersistentSettings.Store;
+        start ??= BootStart.Begin();
+        start.WaitForSave();
         QLBootstrapper.ExecuteQLManager();
         Game? game = null;
-        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(scene, maps));
+        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(start.Scene, start.Maps));
         return game;
     }
 }
