@@ -185,6 +185,7 @@ internal sealed class DesktopHost
             if (window is null)
             {
                 start?.WaitForSave();
+                start?.WaitForScene();
                 Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
                 return 1;
             }

@@ -3,36 +3,40 @@ using Engine.Platform;
 namespace Quillon;
 
 /// <summary>
-/// The part of the boot that needs neither the main thread nor a window: the scene data, the maps read on worker
-/// threads and the save opened on one. The desktop program begins it before it opens the window, so the three
-/// overlap the window's opening; <see cref="GameBoot.Boot(Engine.Core.EngineRuntime, BootStart?)"/> then waits for them.
+/// The part of the boot that needs neither the main thread nor a window: the save opened, the scene data read and
+/// the maps read, all on worker threads. The desktop program begins it before it opens the window, so the work
+/// overlaps the window's opening; <see cref="GameBoot.Boot(Engine.Core.EngineRuntime, BootStart?)"/> then waits for it.
 /// </summary>
 public sealed class BootStart
 {
     readonly Task _save;
+    readonly Task<(SceneData Scene, MapLibrary Maps)> _scene;
 
-    BootStart(SceneData scene, MapLibrary maps, Task save)
+    BootStart(Task save, Task<(SceneData, MapLibrary)> scene)
     {
-        Scene = scene;
-        Maps = maps;
         _save = save;
+        _scene = scene;
     }
 
-    public SceneData Scene { get; }
-
-    public MapLibrary Maps { get; }
-
-    /// <summary>Reads the scene data, then starts the maps and the save; needs a running engine runtime for the maps.</summary>
+    /// <summary>Starts the work; the maps need a running engine runtime.</summary>
     public static BootStart Begin()
     {
-        SceneData scene = SceneData.Load();
-        var maps = new MapLibrary();
-        maps.ReadAhead(scene.MenuHome.AllMapNames());
-        // The save is opened at start, so a damaged file is dealt with before play rather than mid-level.
+        // The save first: the kit needs it soonest, and a task queued behind the map reads would wait for them.
+        // It is opened at start, so a damaged file is dealt with before play rather than mid-level.
         Task save = Task.Run(() => _ = PersistentSettings.Store);
-        return new BootStart(scene, maps, save);
+        Task<(SceneData, MapLibrary)> scene = Task.Run(() =>
+        {
+            SceneData data = SceneData.Load();
+            var maps = new MapLibrary();
+            maps.ReadAhead(data.MenuHome.AllMapNames());
+            return (data, maps);
+        });
+        return new BootStart(save, scene);
     }
 
     /// <summary>Waits until the save is open; an error opening it is thrown here, as the opening itself would.</summary>
     public void WaitForSave() => _save.GetAwaiter().GetResult();
+
+    /// <summary>The scene data and its maps, which may still be reading; waits for the scene data.</summary>
+    public (SceneData Scene, MapLibrary Maps) WaitForScene() => _scene.GetAwaiter().GetResult();
 }

@@ -24,7 +24,8 @@ public static class GameBoot
         start.WaitForSave();
         QLBootstrapper.ExecuteQLManager();
         Game? game = null;
-        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(start.Scene, start.Maps));
+        (SceneData scene, MapLibrary maps) = start.WaitForScene();
+        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(scene, maps));
         return game;
     }
 }
