@@ -230,7 +230,13 @@ internal sealed class DesktopHost
             UISystem ui = runtime.GetSystem<UISystem>();
             ui.FontMetrics = new TtfFontMetrics(FontMetrics.Load(FontPath));
             renderer?.AddOverlay(new UiCanvasOverlay(ui));
-            GameBoot.Boot(runtime, start);
+            Quillon.Game? game = GameBoot.Boot(runtime, start);
+            // Between levels: the frames of the last one have left freed native memory in the allocator's arenas.
+            game?.onStateChange.AddListener(static state =>
+            {
+                if (state == Quillon.Game.States.Playing)
+                    NativeHeap.Trim();
+            });
         }
 
         _loop = loop;

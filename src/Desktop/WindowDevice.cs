@@ -44,10 +44,14 @@ internal sealed class WindowDevice : IHostDevice
     public bool HasCaptured => Renderer.LastCapture is not null;
 
     AppPresence _presence;
+    int _resourceChanges = -1;
+    int _lastFrame;
 
     public void BeginFrame(EngineRuntime runtime)
     {
         _window.BeginFrame();
+        _lastFrame = runtime.Time.FrameCount;
+        ReportResources(_lastFrame, closed: false);
         if (runtime.Presence != _presence)
         {
             _presence = runtime.Presence;
@@ -60,5 +64,34 @@ internal sealed class WindowDevice : IHostDevice
 
     public void CaptureNextFrame(string path) => Renderer.CapturePath = path;
 
-    public void Dispose() => _window.Dispose();
+    /// <summary>
+    /// A state-log line whenever the back end's live raylib objects changed in the last frame (and one after the
+    /// window closed), so a run shows what each level start loaded and that nothing outlived the window.
+    /// </summary>
+    void ReportResources(int frame, bool closed)
+    {
+        int changes = NativeResources.Changes;
+        if (changes == _resourceChanges && !closed)
+            return;
+        _resourceChanges = changes;
+        IReadOnlyList<NativeKind> kinds = NativeResources.All;
+        var fields = new (string Key, object? Value)[kinds.Count + 2];
+        fields[0] = ("frame", frame);
+        fields[1] = ("closed", closed);
+        for (int i = 0; i < kinds.Count; i++)
+            fields[i + 2] = (JsonName(kinds[i]), NativeResources.Live(kinds[i]));
+        Quillon.StateLog.Write("nativeResources", fields);
+    }
+
+    static string JsonName(NativeKind kind)
+    {
+        string name = kind.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
+    public void Dispose()
+    {
+        _window.Dispose();
+        ReportResources(_lastFrame, closed: true);
+    }
 }

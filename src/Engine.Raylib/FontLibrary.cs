@@ -68,6 +68,7 @@ internal sealed class FontLibrary : IDisposable
             Log.Warning($"Font could not be loaded, text is drawn with the built-in font: {_path}");
             return null;
         }
+        NativeResources.Loaded(NativeKind.Font);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var baked = new BakedFont { Font = font };
         for (int i = 0; i < font.GlyphCount; i++)
@@ -85,7 +86,10 @@ internal sealed class FontLibrary : IDisposable
         for (int i = 0; i < _baked.Length; i++)
         {
             if (_baked[i] is { } b)
+            {
                 RL.UnloadFont(b.Font);
+                NativeResources.Unloaded(NativeKind.Font);
+            }
             _baked[i] = null;
         }
     }

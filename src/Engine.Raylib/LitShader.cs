@@ -75,6 +75,8 @@ internal sealed class LitShader : IDisposable
     {
         Shader = RL.LoadShaderFromMemory(Vertex, Fragment);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (Valid)
+            NativeResources.Loaded(NativeKind.Shader);
         _lightDir = RL.GetShaderLocation(Shader, "lightDir");
         _lightColor = RL.GetShaderLocation(Shader, "lightColor");
         _ambient = RL.GetShaderLocation(Shader, "ambient");
@@ -101,7 +103,9 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (Valid)
-            RL.UnloadShader(Shader);
+        if (!Valid)
+            return;
+        RL.UnloadShader(Shader);
+        NativeResources.Unloaded(NativeKind.Shader);
     }
 }

@@ -44,12 +44,26 @@ internal sealed class ModelLibrary : IDisposable
                     colors[i] = m.Materials[i].Maps[(int)MaterialMapIndex.Albedo].Color;
                 }
                 e = new Entry { Model = m, BaseColors = colors };
+                Count(m, NativeResources.Loaded);
+            }
+            else
+            {
+                // A failed load still gets a default material from raylib; nothing keeps this one.
+                RL.UnloadModel(m);
             }
         }
         if (e is null)
             Log.Warning($"Model could not be loaded: {path}");
         _byPath[path] = e;
         return e;
+    }
+
+    // UnloadModel frees the model's meshes and materials with it.
+    static void Count(Model m, Action<NativeKind, int> change)
+    {
+        change(NativeKind.Model, 1);
+        change(NativeKind.Mesh, m.MeshCount);
+        change(NativeKind.Material, m.MaterialCount);
     }
 
     string? Resolve(string path)
@@ -75,6 +89,7 @@ internal sealed class ModelLibrary : IDisposable
             for (int i = 0; i < e.Model.MaterialCount; i++)
                 e.Model.Materials[i].Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             RL.UnloadModel(e.Model);
+            Count(e.Model, NativeResources.Unloaded);
         }
         _byPath.Clear();
     }

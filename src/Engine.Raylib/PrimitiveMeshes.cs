@@ -30,6 +30,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     void Set(PrimitiveMesh kind, Mesh mesh, Matrix4x4 baseMatrix)
     {
         _meshes[(int)kind] = mesh;
+        if (mesh.VertexCount > 0)
+            NativeResources.Loaded(NativeKind.Mesh);
         _base[(int)kind] = baseMatrix;
         _identity[(int)kind] = baseMatrix.IsIdentity;
     }
@@ -46,7 +48,10 @@ internal sealed class PrimitiveMeshes : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             if (_meshes[i].VertexCount > 0)
+            {
                 RL.UnloadMesh(_meshes[i]);
+                NativeResources.Unloaded(NativeKind.Mesh);
+            }
             _meshes[i] = default;
         }
     }

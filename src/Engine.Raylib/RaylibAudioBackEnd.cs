@@ -77,6 +77,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
             Log.Warning($"Sound could not be loaded: {clip.FilePath}");
             return 0;
         }
+        NativeResources.Loaded(NativeKind.Sound);
         _clips.Add(entry);
         return _clips.Count - 1;
     }
@@ -93,9 +94,11 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         }
         foreach (Sound alias in e.AllAliases)
             RL.UnloadSoundAlias(alias);
+        NativeResources.Unloaded(NativeKind.SoundAlias, e.AllAliases.Count);
         e.AllAliases.Clear();
         e.FreeAliases.Clear();
         RL.UnloadSound(e.Sound);
+        NativeResources.Unloaded(NativeKind.Sound);
         e.Valid = false;
     }
 
@@ -109,6 +112,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
             Music stream = RL.LoadMusicStream(e.FilePath);
             if (RL.IsMusicValid(stream))
             {
+                NativeResources.Loaded(NativeKind.MusicStream);
                 stream.Looping = true;
                 ApplyStream(stream, volume, pitch, pan);
                 RL.PlayMusicStream(stream);
@@ -133,6 +137,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
             sound = RL.LoadSoundAlias(e.Sound);
             if (!RL.IsSoundValid(sound))
                 return 0;
+            NativeResources.Loaded(NativeKind.SoundAlias);
             e.AllAliases.Add(sound);
             alias = true;
         }
@@ -240,6 +245,7 @@ public sealed class RaylibAudioBackEnd : IAudioBackEnd
         {
             RL.StopMusicStream(v.Stream);
             RL.UnloadMusicStream(v.Stream);
+            NativeResources.Unloaded(NativeKind.MusicStream);
             _voices.RemoveSlot(slot);
             return;
         }

@@ -79,9 +79,11 @@ public sealed class RaylibWindow : IDisposable
                 return false;
             }
         }
+        NativeResources.Loaded(NativeKind.Image);
         RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         RL.SetWindowIcon(icon);
         RL.UnloadImage(icon);
+        NativeResources.Unloaded(NativeKind.Image);
         return true;
     }
 

@@ -41,6 +41,7 @@ internal sealed class SceneDrawer : IDisposable
         _meshes = new PrimitiveMeshes();
         _textures = textures;
         _material = RL.LoadMaterialDefault();
+        NativeResources.Loaded(NativeKind.Material);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (_shader.Valid)
             _material.Shader = _shader.Shader;
@@ -203,6 +204,7 @@ internal sealed class SceneDrawer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         RL.UnloadMaterial(_material);
+        NativeResources.Unloaded(NativeKind.Material);
         _shader.Dispose();
     }
 }

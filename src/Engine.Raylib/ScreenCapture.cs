@@ -26,8 +26,10 @@ internal static class ScreenCapture
         // Everything queued must reach the frame buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
+        NativeResources.Loaded(NativeKind.Image);
         bool ok = image.Width > 0 && RL.ExportImage(image, Path.GetFullPath(path));
         RL.UnloadImage(image);
+        NativeResources.Unloaded(NativeKind.Image);
         if (ok)
             Log.Info($"Screenshot written: {path} ({image.Width}x{image.Height})");
         else

@@ -23,6 +23,7 @@ internal sealed class TextureLibrary : IDisposable
         }
         else
         {
+            NativeResources.Loaded(NativeKind.Texture);
             RL.GenTextureMipmaps(ref t);
             RL.SetTextureFilter(t, TextureFilter.Trilinear);
         }
@@ -34,8 +35,10 @@ internal sealed class TextureLibrary : IDisposable
     {
         foreach (Texture2D t in _byPath.Values)
         {
-            if (t.Id != 0)
-                RL.UnloadTexture(t);
+            if (t.Id == 0)
+                continue;
+            RL.UnloadTexture(t);
+            NativeResources.Unloaded(NativeKind.Texture);
         }
         _byPath.Clear();
     }

@@ -29,7 +29,7 @@ static class FileMutationProbe
         Array.Sort(maps, StringComparer.Ordinal);
         string played = maps.First(m => Path.GetFileName(m) == "FirstDrift.json");
         Mutation[] mutations = [.. MutationsFor(8 << 20), HugeName];
-        int trials = ctx.Count(8, 150);
+        int trials = ctx.Count(8, 1200);
         for (int i = 0; i < trials; i++)
         {
             // Half the faults go into the map the script plays, the rest anywhere in the list.
@@ -82,14 +82,14 @@ static class FileMutationProbe
         var result = new ProbeResult(name);
         Random rng = ctx.RandomFor(name);
         Mutation[] mutations = MutationsFor(cap);
-        int trials = ctx.Count(8, 100);
+        int trials = ctx.Count(8, 300);
         for (int i = 0; i < trials; i++)
         {
             string source = sources[rng.Next(sources.Length)];
             Mutation m = mutations[rng.Next(mutations.Length)];
-            string file = Path.Combine(ctx.WorkDir, "mutated" + Path.GetExtension(source));
+            string file = Path.Combine(ctx.WorkDir, $"mutated{option}" + Path.GetExtension(source));
             File.WriteAllBytes(file, m(File.ReadAllBytes(source), rng));
-            string data = ctx.NewDir("mutated-option");
+            string data = ctx.NewDir($"mutated{option}");
             GameRun run = ctx.Launcher.Run([.. extra, option, file, "--data-dir", data], ProbeContext.HangLimit);
             string? failure = run.Failure();
             result.Count(failure is null, $"{Path.GetFileName(source)} {m.Method.Name}: {failure}");

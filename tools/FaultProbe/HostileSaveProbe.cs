@@ -57,7 +57,7 @@ static class HostileSaveProbe
     {
         var result = new ProbeResult("hostile save files");
         Random rng = ctx.RandomFor(result.Name);
-        int rounds = ctx.Count(1, 10);
+        int rounds = ctx.Count(1, 25);
         for (int round = 0; round < rounds; round++)
         {
             foreach (Case c in Cases)

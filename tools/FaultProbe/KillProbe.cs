@@ -14,13 +14,15 @@ static class KillProbe
         Random rng = ctx.RandomFor(result.Name);
         string data = ctx.NewDir("kill-play");
         StoredValues expected = new();
-        int trials = ctx.Count(8, 150);
+        int trials = ctx.Count(8, 575);
+        string log = Path.Combine(ctx.WorkDir, "kill-play.jsonl");
+        string[] args = ["--fixed-dt", "0.0166667", "--input", ctx.Script("map1-win.input"), "--state-log", log, "--data-dir", data];
+        // Headless play of the scripted level takes about a second and a half from the start of the process on an
+        // idle machine; on a busy one the kills are spread over as long as a whole run took there.
+        int span = SpanOf(ctx, [.. args[..^2], "--data-dir", ctx.NewDir("kill-play-timing")], 1600);
         for (int i = 0; i < trials; i++)
         {
-            string log = Path.Combine(ctx.WorkDir, "kill-play.jsonl");
-            string[] args = ["--fixed-dt", "0.0166667", "--input", ctx.Script("map1-win.input"), "--state-log", log, "--data-dir", data];
-            // Headless play of the scripted level takes about a second and a half from the start of the process.
-            GameRun run = KillAfter(ctx, args, TimeSpan.FromMilliseconds(rng.Next(50, 1600)));
+            GameRun run = KillAfter(ctx, args, TimeSpan.FromMilliseconds(rng.Next(50, span)));
             expected = StoredValues.FromStateLog(log, expected);
             CheckSave(result, run, data, expected, $"trial {i}");
         }
@@ -31,12 +33,13 @@ static class KillProbe
     {
         var result = new ProbeResult("kill -9 during first launch");
         Random rng = ctx.RandomFor(result.Name);
-        int trials = ctx.Count(6, 100);
+        int trials = ctx.Count(6, 500);
+        string log = Path.Combine(ctx.WorkDir, "kill-first.jsonl");
+        int span = SpanOf(ctx, ["--frames", "60", "--data-dir", ctx.NewDir("kill-first-timing")], 900);
         for (int i = 0; i < trials; i++)
         {
             string data = ctx.NewDir("kill-first");
-            string log = Path.Combine(ctx.WorkDir, "kill-first.jsonl");
-            GameRun run = KillAfter(ctx, ["--frames", "60", "--state-log", log, "--data-dir", data], TimeSpan.FromMilliseconds(rng.Next(0, 900)));
+            GameRun run = KillAfter(ctx, ["--frames", "60", "--state-log", log, "--data-dir", data], TimeSpan.FromMilliseconds(rng.Next(0, span)));
             StoredValues expected = StoredValues.FromStateLog(log);
             if (!CheckSave(result, run, data, expected, $"trial {i}"))
                 continue;
@@ -47,6 +50,14 @@ static class KillProbe
                 result.Note($"trial {i}: relaunch after the kill: {relaunch}");
         }
         return result;
+    }
+
+    /// <summary>How long one whole run takes here, in ms, but no less than <paramref name="least"/>.</summary>
+    static int SpanOf(ProbeContext ctx, string[] args, int least)
+    {
+        var clock = Stopwatch.StartNew();
+        ctx.Launcher.Run(args, ProbeContext.HangLimit);
+        return Math.Max(least, (int)clock.ElapsedMilliseconds);
     }
 
     static GameRun KillAfter(ProbeContext ctx, string[] args, TimeSpan delay)

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using FaultProbe;
 
-// Usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N]
+// Usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N] [--jobs N]
 bool quick = false;
 int? count = null;
 string? only = null;
 int seed = 1;
+int jobs = 1;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -24,8 +25,12 @@ for (int i = 0; i < args.Length; i++)
             count = n;
             i++;
             break;
+        case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out int j) && j > 0:
+            jobs = j;
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N]");
+            Console.Error.WriteLine("usage: FaultProbe [--quick] [--only NAME] [--seed N] [--count N] [--jobs N]");
             Console.Error.WriteLine("probes: " + string.Join(", ", Probes.All.Select(p => p.Short)));
             return 2;
     }
@@ -44,16 +49,28 @@ string work = Path.Combine(Path.GetTempPath(), $"faultprobe-{Environment.Process
 Directory.CreateDirectory(work);
 var ctx = new ProbeContext(new GameLauncher(program), repo, work, seed, quick, count);
 
-var results = new List<ProbeResult>();
-foreach ((string shortName, Func<ProbeContext, ProbeResult> probe) in Probes.All)
+var chosen = Probes.All.Where(p => only is null || p.Short == only).ToArray();
+var results = new ProbeResult[chosen.Length];
+var printing = new object();
+int next = -1;
+// Probes work in folders of their own, so several can run side by side: each worker takes the next probe in
+// order; the table keeps that order whatever ends first.
+void Worker()
 {
-    if (only is not null && shortName != only)
-        continue;
-    var clock = Stopwatch.StartNew();
-    ProbeResult r = probe(ctx);
-    Console.WriteLine($"  {r.Name}: {r.Survived}/{r.Tried} survived, {r.Lost} lost ({clock.Elapsed.TotalSeconds:0} s)");
-    results.Add(r);
+    for (int i = Interlocked.Increment(ref next); i < chosen.Length; i = Interlocked.Increment(ref next))
+    {
+        var clock = Stopwatch.StartNew();
+        ProbeResult r = chosen[i].Run(ctx);
+        lock (printing)
+            Console.WriteLine($"  {r.Name}: {r.Survived}/{r.Tried} survived, {r.Lost} lost ({clock.Elapsed.TotalSeconds:0} s)");
+        results[i] = r;
+    }
 }
+Thread[] workers = [.. Enumerable.Range(0, Math.Min(jobs, chosen.Length)).Select(_ => new Thread(Worker))];
+foreach (Thread t in workers)
+    t.Start();
+foreach (Thread t in workers)
+    t.Join();
 Console.WriteLine();
 Console.Write(Table.Format(results, seed, quick));
 Console.WriteLine($"Work files (state logs, soak series) in {work}");

@@ -14,9 +14,10 @@ static class SoakProbe
     const long AllowanceKb = 2048;
     const int HandleAllowance = 2;
 
+    // 60,000 restarts make a 3 MB script, within the 4 MB the game takes for --input.
     public static ProbeResult Headless(ProbeContext ctx) => Soak(ctx, "restart soak, headless", window: false, ctx.Count(10000, 60000));
 
-    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(300, 1500));
+    public static ProbeResult Window(ProbeContext ctx) => Soak(ctx, "restart soak, window", window: true, ctx.Count(300, 2000));
 
     static ProbeResult Soak(ProbeContext ctx, string name, bool window, int restarts)
     {
@@ -29,8 +30,8 @@ static class SoakProbe
         string frames = ((int)((2.0 + restarts * 0.2) * 60)).ToString(CultureInfo.InvariantCulture);
         string[] args = ["--fixed-dt", "0.0166667", "--frames", frames, "--input", script, "--state-log", log, "--data-dir", data];
         var samples = new List<ProcessSample>();
-        // The window needs 0.2 s a level at 60 frames a second; a loaded machine may give it half that rate or less.
-        TimeSpan limit = ProbeContext.HangLimit + TimeSpan.FromSeconds(restarts * 1.0);
+        // The window needs 0.2 s a level at 60 frames a second; a shared machine may give it a tenth of that rate.
+        TimeSpan limit = ProbeContext.HangLimit + TimeSpan.FromSeconds(restarts * (window ? 2.5 : 1.0));
         using (RunningGame g = ctx.Launcher.Start(args, window))
         {
             var counter = new LevelStartCounter(log);

@@ -121,6 +121,9 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Theory]
+    [InlineData("TwinZones-win.input", "TwinZones")]
+    [InlineData("CrashWall-win.input", "CrashWall")]
+    [InlineData("ChairJump-win.input", "ChairJump")]
     [InlineData("IceSpin-win.input", "IceSpin")]
     [InlineData("DonutDuo-win.input", "DonutDuo")]
     [InlineData("CrateDrop-win.input", "CrateDrop")]
@@ -146,6 +149,8 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("FrostDonut-win.input", "FrostDonut")]
     [InlineData("LanternChair-win.input", "LanternChair")]
     [InlineData("BeachChair-win.input", "BeachChair")]
+    [InlineData("GoldenGoal-win.input", "GoldenGoal")]
+    [InlineData("NightCourt-win.input", "NightCourt")]
     public void A_body_map_s_winning_script_wins_it_and_stores_its_zone_score(string file, string mapName)
     {
         Quillon.Game game = PlayScript(file, 9f, mapName);

@@ -14,5 +14,7 @@ public sealed record MapTheme(string Name, string Sky, string Sun, string Ambien
         ["beach"] = new("beach", "#9fe3f5", "#fffbe8", "#7a8a96", "#f3dfa2", "#a67c52", "#e8d4b0", "#ff7f50", "#fff3d6", "#2fb3d6", "#2ecc7166", "#2f8f4e", "#8b5a2b", "palm"),
         ["snow"] = new("snow", "#d6e4f0", "#eef4ff", "#8696ad", "#f4f8fc", "#5d6b7a", "#ffffff", "#2d6cdf", "#ffffff", "#7fb2d9", "#2ecc7166", "#1f5e3b", "#6b4a2b", "pine"),
         ["night"] = new("night", "#141a33", "#8fa3ff", "#2a2f55", "#1d2b24", "#23262e", "#ffd166", "#ff2e88", "#2ef2ff", "#16304d", "#2ef2a666", "#ffd166", "#3a3f4f", "lamp"),
+        // A floodlit ground at dusk: a mown pitch, a red running track, white and green kerbs, blue-seated stands.
+        ["stadium"] = new("stadium", "#6f8fc9", "#fff3d6", "#6c7390", "#3f8f3a", "#b5533c", "#ffffff", "#ffffff", "#2e7d32", "#3a86c8", "#2ecc7166", "#1e6fd1", "#9aa0a8", "stand"),
     };
 }

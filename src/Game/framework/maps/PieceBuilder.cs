@@ -7,9 +7,9 @@ namespace Quillon;
 /// would write out by hand (docs/maps.md lists them). Positions are the piece's own: a road starts at its "at"
 /// and runs along its local z; a zone is centred on its "at", on the road's top.
 /// </summary>
-internal static class PieceBuilder
+internal static partial class PieceBuilder
 {
-    public static readonly string[] Kinds = ["Road", "Ramp", "Water", "Pit", "Props", "Zone", "Wall", "Turn", "Catch"];
+    public static readonly string[] Kinds = ["Road", "Ramp", "Water", "Pit", "Props", "Zone", "Wall", "Turn", "Catch", "Pitch", "Goal", "Hoop"];
 
     public static JsonObject? Build(string kind, string name, string refPath, JsonObject entry, MapTheme theme, string shown, MapReadContext ctx)
     {
@@ -46,6 +46,15 @@ internal static class PieceBuilder
                 break;
             case "Catch":
                 components = Catch(p);
+                break;
+            case "Pitch":
+                Pitch(p, theme, children);
+                break;
+            case "Goal":
+                Goal(p, children, refPath);
+                break;
+            case "Hoop":
+                Hoop(p, children, refPath);
                 break;
             default:
                 ctx.Error(shown + ".piece", $"unknown piece \"{kind}\" (one of {string.Join(", ", Kinds)})");
@@ -143,18 +152,21 @@ internal static class PieceBuilder
         {
             foreach (float x in xs)
             {
-                var prop = new JsonObject { ["name"] = $"Prop{i}", ["position"] = V(x, 0, z), ["children"] = PropParts(kind, t, i) };
+                var prop = new JsonObject { ["name"] = $"Prop{i}", ["position"] = V(x, 0, z), ["children"] = PropParts(kind, t, i, x) };
                 children.Add(prop);
                 i++;
             }
         }
-        if (!new[] { "tree", "cactus", "pine", "palm", "lamp", "block", "cone", "stand" }.Contains(kind))
-            p.Ctx.Error(p.Shown + ".kind", $"unknown prop \"{kind}\" (tree, cactus, pine, palm, lamp, block, cone, stand)");
+        if (!PropKinds.Contains(kind))
+            p.Ctx.Error(p.Shown + ".kind", $"unknown prop \"{kind}\" ({string.Join(", ", PropKinds)})");
     }
 
-    static JsonArray PropParts(string kind, MapTheme t, int i) => kind switch
+    static readonly string[] PropKinds = ["tree", "cactus", "pine", "palm", "lamp", "block", "cone", "stand", "floodlight", "banner", "board"];
+
+    static JsonArray PropParts(string kind, MapTheme t, int i, float x) => kind switch
     {
-        "tree" => [Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", t.PropB), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", t.PropA)],
+        // A tree is green whatever the theme's own props are (the city's are grey buildings).
+        "tree" => [Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", "#7a5230"), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", "#2f8f46")],
         "cactus" => [Look("Stem", [0, 1.5f, 0], [0.7f, 1.5f, 0.7f], "Cylinder", t.PropA), Look("Arm", [0.6f, 1.9f, 0], [0.35f, 0.6f, 0.35f], "Cylinder", t.PropA),
             Look("Rock", [-1.2f, 0.2f, 0.8f], [1.2f, 0.6f, 1], "Sphere", t.PropB)],
         "pine" => [Look("Trunk", [0, 0.8f, 0], [0.35f, 0.8f, 0.35f], "Cylinder", t.PropB), Look("Low", [0, 2.2f, 0], [2.6f, 1.4f, 2.6f], "Sphere", t.PropA),
@@ -166,7 +178,11 @@ internal static class PieceBuilder
             Look("Glow", [0, 0.02f, 0], [3.2f, 0.02f, 3.2f], "Cylinder", t.PropA + "55")],
         "block" => [Look("Block", [0, 4 + (i * 7 % 5) * 2.5f, 0], [7, 8 + (i * 7 % 5) * 5, 7], "Cube", i % 2 == 0 ? t.PropA : t.PropB)],
         "cone" => [Look("Cone", [0, 0.4f, 0], [0.5f, 0.4f, 0.5f], "Cylinder", "#ff7f11"), Look("Band", [0, 0.45f, 0], [0.52f, 0.08f, 0.52f], "Cylinder", "#ffffff")],
-        _ => [Look("Stand", [0, 2, 0], [4, 4, 10], "Cube", t.PropB), Look("Crowd", [0, 4.3f, 0], [3.6f, 0.6f, 9.6f], "Cube", t.PropA)],
+        "floodlight" => Floodlight(t, x),
+        "banner" => [Look("Pole", [0, 2.5f, 0], [0.12f, 2.5f, 0.12f], "Cylinder", "#dddddd"),
+            Look("Cloth", [0, 4, 0.9f], [0.06f, 1.8f, 1.6f], "Cube", i % 2 == 0 ? t.KerbA : t.KerbB)],
+        "board" => AdBoard(t, i),
+        _ => Stand(t, x),
     };
 
     static JsonArray Zone(PieceParams p, MapTheme t, JsonArray children, string refPath)
