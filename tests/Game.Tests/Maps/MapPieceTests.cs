@@ -192,6 +192,22 @@ public sealed class MapPieceTests : GameTestBase
         Assert.Null(map.Transform.Find("Lights/Prop5/Mast")!.SceneObject.GetComponent<BoxCollider>());
     }
 
+    [Theory]
+    [InlineData("city")]
+    [InlineData("desert")]
+    [InlineData("night")]
+    public void A_tree_is_green_in_every_theme_while_buildings_take_the_theme_s_colours(string theme)
+    {
+        Map map = Loaded(MapWith(
+            """, { "piece": "Props", "name": "Trees", "from": 0, "to": 0, "x": [-10, 10], "kind": "tree" }""" +
+            """, { "piece": "Props", "name": "Town", "from": 0, "to": 0, "x": [20], "kind": "block" }""",
+            theme: $"\"theme\": \"{theme}\","));
+
+        Assert.Equal("#2f8f46", Colour(map.Transform.Find("Trees/Prop1/Crown")!));
+        Assert.Equal("#7a5230", Colour(map.Transform.Find("Trees/Prop1/Trunk")!));
+        Assert.Equal(MapTheme.All[theme].PropA, Colour(map.Transform.Find("Town/Prop0/Block")!));
+    }
+
     [Fact]
     public void Every_theme_is_a_different_place()
     {
