@@ -241,14 +241,19 @@ internal sealed class DesktopHost
 
         _loop = loop;
         FaultInjection? fault = FaultInjection.FromEnvironment(o.Dev);
+        DrawCheck? check = renderer is not null && o.DrawCheckDir is not null ? new DrawCheck(renderer, o.DrawCheckDir) : null;
+        if (o.DrawCheckDir is not null && renderer is null)
+            Log.Warning("--draw-check is ignored in a headless run (nothing is drawn).");
         loop.Run(
             (frames, endsAt) =>
             {
                 fault?.At(frames);
+                check?.BeforeFrame(frames);
                 return o.Frames is int n ? frames + 1 >= n : window is null && script is not null && ScriptPlayedOut(script, endsAt);
             },
             o.ScreenshotPath);
 
+        check?.Report();
         int framesRun = runtime.Time.FrameCount;
         double time = runtime.Time.RealTime;
         runtime.Quit();

@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 /// and turns them into raylib's top-left, y-down frame here. Calls are only valid between
 /// <see cref="Begin"/> and <see cref="End"/>, which the render system makes around its overlays.
 /// </summary>
-public sealed class RaylibUiPainter : IDisposable
+public sealed class RaylibUiPainter : IDisposable, ISpriteOpacity
 {
     const int MaxClipDepth = 32;
 
@@ -294,6 +294,8 @@ public sealed class RaylibUiPainter : IDisposable
         var dst = new Rectangle(pos.X + g.OffsetX * scale - pad * scale, pos.Y + g.OffsetY * scale - pad * scale, src.Width * scale, src.Height * scale);
         RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
+
+    bool ISpriteOpacity.IsOpaque(Sprite sprite) => _textures.IsOpaque(sprite.Texture.FilePath);
 
     /// <summary>Clips what follows to a rectangle (inside any clip already pushed) until <see cref="PopClip"/>.</summary>
     public void PushClip(ScreenRect r)
