@@ -58,6 +58,9 @@ public class DrawBench
         _window = RaylibWindow.Open(_runtime, "DrawBench", null) ?? throw new InvalidOperationException("No display: run under xvfb-run.");
         _window.BeginFrame();
         RaylibRenderSystem render = _runtime.GetSystem<RaylibRenderSystem>();
+        // The same meshes as the bare loop, culled or not: this measures the engine's cost over raylib.
+        // What culling and covered screens save is HomeFrameBench's to show.
+        render.DrawOnlyVisible = false;
         string font = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Fonts", "DejaVuSans-Bold.ttf");
         render.Initialize(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), font);
 

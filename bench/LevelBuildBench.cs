@@ -68,7 +68,7 @@ public class LevelBuildBench
         return doc.ToJsonString();
     }
 
-    static string AssetsRoot()
+    internal static string AssetsRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -9,9 +9,9 @@ namespace Bench;
 /// </summary>
 internal static class RatioSummary
 {
-    public static void Print(IEnumerable<Summary> summaries)
+    public static void Print(IEnumerable<Summary> summaries, IEnumerable<string>? more = null)
     {
-        var lines = new List<string>();
+        var lines = new List<string>(more ?? []);
         foreach (Summary summary in summaries)
         {
             BenchmarkReport[] reports = [.. summary.Reports.Where(r => r.ResultStatistics is not null)];

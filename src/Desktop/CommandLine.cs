@@ -16,6 +16,8 @@ public static class CommandLine
           --input FILE       play scripted pointer events from FILE (see docs/input-format.md)
                              (headless without --frames: ends 5 s after the last event)
           --state-log FILE   write one JSON line per game event to FILE
+          --draw-check DIR   every 10th frame, save it drawn in full and drawn as usual
+                             (hidden drawing skipped) to DIR, to compare (window runs only)
           --replay FILE      play a recorded run again, with its delta and seed (the data
                              folder's replays/ keeps the last runs); without --data-dir it
                              plays in a fresh folder and leaves the saves alone
@@ -115,6 +117,9 @@ public static class CommandLine
                     break;
                 case "--state-log":
                     o = o with { StateLogPath = NonEmpty(Value(), name, ref error) };
+                    break;
+                case "--draw-check":
+                    o = o with { DrawCheckDir = NonEmpty(Value(), name, ref error) };
                     break;
                 case "--input":
                     o = o with { InputPath = ExistingFile(Value(), name, ref error) };

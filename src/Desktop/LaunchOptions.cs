@@ -19,6 +19,9 @@ public sealed record LaunchOptions
 
     public string? StateLogPath { get; init; }
 
+    /// <summary>A folder for pairs of captures of one frame, drawn in full and drawn as usual, every <see cref="DrawCheck.Interval"/> frames.</summary>
+    public string? DrawCheckDir { get; init; }
+
     /// <summary>A recorded run to play again.</summary>
     public string? ReplayPath { get; init; }
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
 
 namespace Engine.Raylib;
 
@@ -27,6 +30,16 @@ internal static class GlSpace
         Matrix4x4 world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(Model(world), out Matrix4x4 view);
         return view;
+    }
+
+    /// <summary>A box of GL local space (a mesh's, under a GL matrix) in engine local units: the mirror through z.</summary>
+    public static Bounds LocalBox(BoundingBox box, in Matrix4x4 glLocal)
+    {
+        var b = new Bounds();
+        b.SetMinMax(box.Min, box.Max);
+        b = MeshRenderer.Transformed(b, glLocal);
+        b.Center = Point(b.Center);
+        return b;
     }
 
     /// <summary>Raylib keeps matrices column-major in the same memory that System.Numerics fills row by row.</summary>

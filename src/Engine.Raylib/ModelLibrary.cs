@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -18,6 +19,9 @@ internal sealed class ModelLibrary : IDisposable
     {
         public Model Model;
         public Color[] BaseColors = [];
+
+        /// <summary>The box of all its meshes in the engine's local units (the meshes are drawn without the model's own transform).</summary>
+        public Bounds LocalBounds;
     }
 
     public ModelLibrary(Shader shader, string resourcesRoot)
@@ -43,7 +47,7 @@ internal sealed class ModelLibrary : IDisposable
                     m.Materials[i].Shader = _shader;
                     colors[i] = m.Materials[i].Maps[(int)MaterialMapIndex.Albedo].Color;
                 }
-                e = new Entry { Model = m, BaseColors = colors };
+                e = new Entry { Model = m, BaseColors = colors, LocalBounds = MeshesBox(m) };
                 Count(m, NativeResources.Loaded);
             }
             else
@@ -56,6 +60,17 @@ internal sealed class ModelLibrary : IDisposable
             Log.Warning($"Model could not be loaded: {path}");
         _byPath[path] = e;
         return e;
+    }
+
+    static unsafe Bounds MeshesBox(Model m)
+    {
+        BoundingBox box = RL.GetMeshBoundingBox(m.Meshes[0]);
+        for (int i = 1; i < m.MeshCount; i++)
+        {
+            BoundingBox b = RL.GetMeshBoundingBox(m.Meshes[i]);
+            box = new BoundingBox(Vector3.Min(box.Min, b.Min), Vector3.Max(box.Max, b.Max));
+        }
+        return GlSpace.LocalBox(box, Matrix4x4.Identity);
     }
 
     // UnloadModel frees the model's meshes and materials with it.

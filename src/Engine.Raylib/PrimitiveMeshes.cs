@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -14,6 +15,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     readonly Matrix4x4[] _base = new Matrix4x4[Enum.GetValues<PrimitiveMesh>().Length];
     readonly bool[] _identity = new bool[Enum.GetValues<PrimitiveMesh>().Length];
+    readonly Bounds[] _bounds = new Bounds[Enum.GetValues<PrimitiveMesh>().Length];
 
     public PrimitiveMeshes()
     {
@@ -34,11 +36,15 @@ internal sealed class PrimitiveMeshes : IDisposable
             NativeResources.Loaded(NativeKind.Mesh);
         _base[(int)kind] = baseMatrix;
         _identity[(int)kind] = baseMatrix.IsIdentity;
+        _bounds[(int)kind] = GlSpace.LocalBox(RL.GetMeshBoundingBox(mesh), baseMatrix);
     }
 
     public bool Has(PrimitiveMesh kind) => kind != PrimitiveMesh.None && (int)kind < _meshes.Length && _meshes[(int)kind].VertexCount > 0;
 
     public ref readonly Mesh Mesh(PrimitiveMesh kind) => ref _meshes[(int)kind];
+
+    /// <summary>The box the primitive fills, in the engine's local units, measured on the mesh as generated.</summary>
+    public Bounds LocalBounds(PrimitiveMesh kind) => _bounds[(int)kind];
 
     /// <summary>The GL model matrix (row-vector form) for a primitive under an object's GL model matrix.</summary>
     public Matrix4x4 Place(PrimitiveMesh kind, in Matrix4x4 model) => _identity[(int)kind] ? model : _base[(int)kind] * model;

@@ -22,6 +22,15 @@ public sealed class RaylibRenderSystem : EngineSystem
     /// <summary>When set, the next drawn frame is saved to this PNG path and the property is cleared.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>
+    /// When set, the next frame is drawn twice and saved after each: first in full (nothing skipped, nothing culled)
+    /// as "PATH-all.png", then as usual as "PATH-seen.png", which stays on screen. The property is cleared.
+    /// </summary>
+    public string? ComparePath { get; set; }
+
+    /// <summary>The path (without its endings) of the last pair written, or null.</summary>
+    public string? LastComparison { get; private set; }
+
     /// <summary>The path of the last screenshot written, or null.</summary>
     public string? LastCapture { get; private set; }
 
@@ -31,6 +40,18 @@ public sealed class RaylibRenderSystem : EngineSystem
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene?.DrawCalls ?? 0;
+
+    /// <summary>Renderers the last frame left out because the camera could not see them.</summary>
+    public int Culled => _scene?.Culled ?? 0;
+
+    /// <summary>
+    /// On (the default), renderers outside the camera's view are not drawn, nor is anything under a screen that
+    /// covers the whole window opaquely. Off draws everything, for checking that the frames are the same and for measuring.
+    /// </summary>
+    public bool DrawOnlyVisible { get; set; } = true;
+
+    /// <summary>Whether the last frame left the 3D scene out because a screen covered the whole window.</summary>
+    public bool SceneCovered { get; private set; }
 
     /// <summary>Makes the GPU resources; the window must be open. Fonts come from <paramref name="fontPath"/>, models from under <paramref name="resourcesRoot"/>.</summary>
     public void Initialize(string resourcesRoot, string fontPath)
@@ -63,9 +84,51 @@ public sealed class RaylibRenderSystem : EngineSystem
         }
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         RL.BeginDrawing();
-        _scene.Draw(Runtime.GetSystem<RenderWorld>(), w, h);
-        _painter.Begin(w, h);
+        if (ComparePath is { } compare)
+        {
+            ComparePath = null;
+            DrawFrame(w, h, false);
+            bool full = ScreenCapture.Save(compare + "-all.png");
+            DrawFrame(w, h, DrawOnlyVisible);
+            if (full && ScreenCapture.Save(compare + "-seen.png"))
+                LastComparison = compare;
+        }
+        else
+        {
+            DrawFrame(w, h, DrawOnlyVisible);
+        }
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            if (ScreenCapture.Save(path))
+                LastCapture = path;
+        }
+        RL.EndDrawing();
+    }
+
+    void DrawFrame(int w, int h, bool onlyVisible)
+    {
+        // The topmost overlay that covers the window hides the scene and the overlays under it.
+        int cover = -1;
         for (int i = 0; i < _overlays.Count; i++)
+        {
+            try
+            {
+                if (_overlays[i].Prepare(_painter!, w, h, onlyVisible))
+                    cover = i;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Overlay {_overlays[i].GetType().Name}: {e}");
+            }
+        }
+        SceneCovered = cover >= 0;
+        if (SceneCovered)
+            _scene!.Clear();
+        else
+            _scene!.Draw(Runtime.GetSystem<RenderWorld>(), w, h, onlyVisible);
+        _painter!.Begin(w, h);
+        for (int i = Math.Max(0, cover); i < _overlays.Count; i++)
         {
             try
             {
@@ -77,13 +140,6 @@ public sealed class RaylibRenderSystem : EngineSystem
             }
         }
         _painter.End();
-        if (CapturePath is { } path)
-        {
-            CapturePath = null;
-            if (ScreenCapture.Save(path))
-                LastCapture = path;
-        }
-        RL.EndDrawing();
     }
 
     protected internal override void OnShutdown()

@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 /// and turns them into raylib's top-left, y-down frame here. Calls are only valid between
 /// <see cref="Begin"/> and <see cref="End"/>, which the render system makes around its overlays.
 /// </summary>
-public sealed class RaylibUiPainter : IDisposable
+public sealed class RaylibUiPainter : IDisposable, ISpriteOpacity
 {
     const int MaxClipDepth = 32;
 
@@ -119,6 +119,8 @@ public sealed class RaylibUiPainter : IDisposable
     /// </summary>
     public void DrawTexture(Texture texture, ScreenRect dest, EngineColor tint, Vector4? region = null)
     {
+        if (!Reaches(dest, _clipDepth > 0 ? _clips[_clipDepth - 1] : null, ScreenWidth, _height))
+            return;
         Texture2D t = _textures.Get(texture.FilePath);
         if (t.Id == 0 || dest.Width <= 0f || dest.Height <= 0f)
             return;
@@ -129,6 +131,8 @@ public sealed class RaylibUiPainter : IDisposable
     /// <summary>A sprite stretched over a rectangle; borders, when the sprite has them, keep their size (nine-slice).</summary>
     public void DrawSprite(Sprite sprite, ScreenRect dest, EngineColor tint)
     {
+        if (!Reaches(dest, _clipDepth > 0 ? _clips[_clipDepth - 1] : null, ScreenWidth, _height))
+            return;
         Texture2D t = _textures.Get(sprite.Texture.FilePath);
         if (t.Id == 0 || dest.Width <= 0f || dest.Height <= 0f)
             return;
@@ -169,6 +173,25 @@ public sealed class RaylibUiPainter : IDisposable
             return;
         Vector2 c = ToRaylib(center);
         RL.DrawRectanglePro(new Rectangle(c.X, c.Y, size.X, size.Y), size * 0.5f, -degrees, Tint(color));
+    }
+
+    /// <summary>
+    /// Whether a quad over <paramref name="dest"/> can colour any pixel of a <paramref name="width"/> by
+    /// <paramref name="height"/> screen inside <paramref name="clip"/>, taken with the scissor's own outward rounding.
+    /// A quad that cannot is skipped before its texture is looked up, so the pictures far down a scrolled list are
+    /// read and sent to the GPU only once they scroll into view, and the first frame does not wait for them all.
+    /// </summary>
+    internal static bool Reaches(ScreenRect dest, ScreenRect? clip, int width, int height)
+    {
+        float x0 = 0f, y0 = 0f, x1 = width, y1 = height;
+        if (clip is { } c)
+        {
+            x0 = MathF.Max(x0, MathF.Floor(c.X));
+            x1 = MathF.Min(x1, MathF.Ceiling(c.XMax));
+            y0 = MathF.Max(y0, height - MathF.Ceiling(height - c.Y));
+            y1 = MathF.Min(y1, height - MathF.Floor(height - c.YMax));
+        }
+        return x0 < x1 && y0 < y1 && dest.XMax > x0 && dest.X < x1 && dest.YMax > y0 && dest.Y < y1;
     }
 
     static Rectangle SourceRect(Texture2D t, Vector4? region)
@@ -271,6 +294,8 @@ public sealed class RaylibUiPainter : IDisposable
         var dst = new Rectangle(pos.X + g.OffsetX * scale - pad * scale, pos.Y + g.OffsetY * scale - pad * scale, src.Width * scale, src.Height * scale);
         RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
+
+    bool ISpriteOpacity.IsOpaque(Sprite sprite) => _textures.IsOpaque(sprite.Texture.FilePath);
 
     /// <summary>Clips what follows to a rectangle (inside any clip already pushed) until <see cref="PopClip"/>.</summary>
     public void PushClip(ScreenRect r)

@@ -12,12 +12,15 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D scene of a <see cref="RenderWorld"/> from its main camera: opaque renderers first, then
-/// see-through ones from the farthest to the nearest with depth writes off. Allocates nothing per frame
-/// once its buffers have grown to the scene.
+/// see-through ones from the farthest to the nearest with depth writes off. Renderers whose world box lies
+/// outside the camera's view are left out (unless culling is off); the others keep their order. Allocates
+/// nothing per frame once its buffers have grown to the scene.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Ties go by list order, so leaving out culled renderers cannot reorder the rest (the sort is not stable).
+    static readonly Comparison<DrawItem> FarthestFirst = static (a, b) =>
+        b.Distance != a.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index);
 
     readonly LitShader _shader;
     readonly PrimitiveMeshes _meshes;
@@ -33,6 +36,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         public MeshRenderer Renderer;
         public float Distance;
+        public int Index;
     }
 
     public SceneDrawer(string resourcesRoot, TextureLibrary textures)
@@ -53,9 +57,21 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderWorld world, int width, int height)
+    /// <summary>Live renderers left out of the last frame because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>The frame without the scene, under a screen that covers it all: cleared so no pixel is left from before.</summary>
+    public void Clear()
     {
         DrawCalls = 0;
+        Culled = 0;
+        RL.ClearBackground(new Color(0, 0, 0, 255));
+    }
+
+    public void Draw(RenderWorld world, int width, int height, bool cull)
+    {
+        DrawCalls = 0;
+        Culled = 0;
         Camera? cam = world.MainCamera;
         if (cam is null)
         {
@@ -65,7 +81,9 @@ internal sealed class SceneDrawer : IDisposable
         RL.ClearBackground(RaylibColor.From(cam.BackgroundColor with { A = 1f }));
         Transform ct = cam.Transform;
         Vector3 camPos = ct.Position;
-        Begin3D(cam, (float)width / Math.Max(1, height), camPos, ct.Rotation);
+        float aspect = (float)width / Math.Max(1, height);
+        Begin3D(cam, aspect, camPos, ct.Rotation);
+        ViewFrustum view = ViewFrustum.Of(cam, aspect);
         _eye = GlSpace.Point(camPos);
         SetLighting(world);
 
@@ -76,8 +94,13 @@ internal sealed class SceneDrawer : IDisposable
             MeshRenderer r = renderers[i];
             if (!r.IsActiveAndEnabled)
                 continue;
+            if (cull && LocalBounds(r) is { } local && !view.Intersects(r.WorldBounds(local)))
+            {
+                Culled++;
+                continue;
+            }
             if (r.IsTransparent)
-                QueueTransparent(r, camPos);
+                QueueTransparent(r, camPos, i);
             else
                 DrawRenderer(r);
         }
@@ -100,9 +123,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double near = Math.Max(1e-3, cam.NearClip);
-        double far = Math.Max(near + 1e-3, cam.FarClip);
-        double top = near * Math.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Math.PI / 360.0);
+        double near = cam.DrawnNearClip;
+        double far = cam.DrawnFarClip;
+        double top = near * Math.Tan(cam.DrawnFieldOfView * Math.PI / 360.0);
         double right = top * aspect;
         Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -135,11 +158,20 @@ internal sealed class SceneDrawer : IDisposable
         _shader.SetFrame(dir, color, ambient, _eye, fog, new Vector2(s.FogStart, s.FogEnd));
     }
 
-    void QueueTransparent(MeshRenderer r, Vector3 camPos)
+    void QueueTransparent(MeshRenderer r, Vector3 camPos, int index)
     {
         if (_transparentCount == _transparent.Length)
             Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(r.Transform.Position, camPos) };
+        _transparent[_transparentCount++] = new DrawItem { Renderer = r, Distance = Vector3.DistanceSquared(r.Transform.Position, camPos), Index = index };
+    }
+
+    // The mesh's own box; none when it draws nothing anyway (a model that did not load, no mesh), which is left to the draw.
+    Bounds? LocalBounds(MeshRenderer r)
+    {
+        string? modelPath = r.ModelPath;
+        if (!string.IsNullOrEmpty(modelPath))
+            return _models.Get(modelPath) is { } entry ? entry.LocalBounds : null;
+        return _meshes.Has(r.Mesh) ? _meshes.LocalBounds(r.Mesh) : null;
     }
 
     unsafe void DrawRenderer(MeshRenderer r)

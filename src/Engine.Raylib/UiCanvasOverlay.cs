@@ -5,20 +5,39 @@ using EngineColor = Engine.Core.Color;
 
 namespace Engine.Raylib;
 
-/// <summary>Paints the UI widgets' draw list (every canvas, in sort order) over the 3D scene.</summary>
+/// <summary>
+/// Paints the UI widgets' draw list (every canvas, in sort order) over the 3D scene. When a graphic covers the
+/// whole window opaquely, it and what follows are painted and everything before it is left out.
+/// </summary>
 public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
 {
     readonly List<UIDrawItem> _items = new(512);
+    bool _prepared;
+    int _first;
 
     public int Order => 0;
 
-    public void Draw(RaylibUiPainter painter)
+    public bool Prepare(RaylibUiPainter painter, int width, int height, bool hideCovered)
     {
         ui.CollectDrawList(_items);
+        _prepared = true;
+        _first = hideCovered ? ScreenCover.TopCover(_items, width, height, painter) : -1;
+        return _first >= 0;
+    }
+
+    public void Draw(RaylibUiPainter painter)
+    {
+        if (!_prepared)
+        {
+            ui.CollectDrawList(_items);
+            _first = -1;
+        }
+        _prepared = false;
         bool clipping = false;
         UIRect clip = default;
-        foreach (UIDrawItem item in _items)
+        for (int i = Math.Max(0, _first); i < _items.Count; i++)
         {
+            UIDrawItem item = _items[i];
             if (item.IsClipped != clipping || (clipping && item.ClipRect != clip))
             {
                 if (clipping)
@@ -37,14 +56,14 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
             painter.PopClip();
     }
 
-    static ScreenRect ToScreen(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
+    internal static ScreenRect ToScreen(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     static void DrawImage(RaylibUiPainter painter, in UIDrawItem item)
     {
         EngineColor color = item.Color;
         if (color.A <= 0f)
             return;
-        if (MathF.Abs(Euler.DeltaAngle(0f, item.Rotation)) > 0.05f && item.Shape is ImageShape.Rectangle or ImageShape.RoundedRectangle)
+        if (IsTurned(item))
         {
             DrawTurned(painter, item, color);
             return;
@@ -75,6 +94,10 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
         }
     }
 
+    /// <summary>A rectangle turned far enough to be drawn as a turned quad rather than its upright bounds.</summary>
+    internal static bool IsTurned(in UIDrawItem item) =>
+        MathF.Abs(Euler.DeltaAngle(0f, item.Rotation)) > 0.05f && item.Shape is ImageShape.Rectangle or ImageShape.RoundedRectangle;
+
     // A turned image (a shaking lock, a spinning confetti piece): drawn at its own size about its centre.
     static void DrawTurned(RaylibUiPainter painter, in UIDrawItem item, EngineColor color)
     {
@@ -95,7 +118,7 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
         }
     }
 
-    static ScreenRect Fit(ScreenRect r, float w, float h)
+    internal static ScreenRect Fit(ScreenRect r, float w, float h)
     {
         if (w <= 0f || h <= 0f)
             return r;

@@ -15,9 +15,9 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(config, "{}");
 
         (LaunchOptions? spaced, string? e1) = CommandLine.Parse(
-            ["--headless", "--frames", "12", "--fixed-dt", "0.02", "--data-dir", "d", "--screenshot", "s.png", "--input", script, "--state-log", "l.jsonl", "--dev", "--config", config, "--lang", "fr"]);
+            ["--headless", "--frames", "12", "--fixed-dt", "0.02", "--data-dir", "d", "--screenshot", "s.png", "--input", script, "--state-log", "l.jsonl", "--dev", "--config", config, "--lang", "fr", "--draw-check", "pairs"]);
         (LaunchOptions? joined, string? e2) = CommandLine.Parse(
-            ["--headless", "--frames=12", "--fixed-dt=0.02", "--data-dir=d", "--screenshot=s.png", $"--input={script}", "--state-log=l.jsonl", "--dev", $"--config={config}", "--lang=FR"]);
+            ["--headless", "--frames=12", "--fixed-dt=0.02", "--data-dir=d", "--screenshot=s.png", $"--input={script}", "--state-log=l.jsonl", "--dev", $"--config={config}", "--lang=FR", "--draw-check=pairs"]);
 
         Assert.Null(e1);
         Assert.Null(e2);
@@ -33,6 +33,7 @@ public sealed class CommandLineTests : IDisposable
             Dev = true,
             ConfigPath = config,
             Language = "FR",
+            DrawCheckDir = "pairs",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -55,6 +56,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "needs a value")]
     [InlineData("--data-dir|--headless", "needs a value")]
     [InlineData("--screenshot=", "needs a path")]
+    [InlineData("--draw-check=", "needs a path")]
     [InlineData("--dev=1", "takes no value")]
     [InlineData("run", "Unknown option")]
     [InlineData("--frames|2|--frames|3", "more than once")]

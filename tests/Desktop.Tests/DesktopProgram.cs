@@ -141,10 +141,16 @@ internal static class DesktopProgram
     public static Result RunWith(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         RunOnce(window, environment, args);
 
-    static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args)
+    /// <summary>
+    /// A window run on a virtual screen of its own even when DISPLAY is set (where xvfb-run is installed), so no other
+    /// test's window takes the focus from it and stands its game still.
+    /// </summary>
+    public static Result RunOnOwnScreen(params string[] args) => RunOnce(true, null, args, ownScreen: HasXvfbRun);
+
+    static Result RunOnce(bool window, IReadOnlyDictionary<string, string>? environment, string[] args, bool ownScreen = false)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && !HasDisplay)
+        if (window && (!HasDisplay || ownScreen))
         {
             psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(WindowUnavailableReason);
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1280x24", "dotnet" })

@@ -19,6 +19,9 @@ internal sealed class PngImage
 
     public int Height { get; }
 
+    /// <summary>Every pixel as R, G, B, A bytes, row by row from the top.</summary>
+    public ReadOnlySpan<byte> Pixels => _rgba;
+
     /// <summary>The pixel at x from the left and y from the top.</summary>
     public (byte R, byte G, byte B, byte A) this[int x, int yFromTop]
     {

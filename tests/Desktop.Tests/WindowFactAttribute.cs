@@ -40,3 +40,13 @@ public sealed class LiveWindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A test that opens the real window inside the test process; skipped, saying why, without a DISPLAY.</summary>
+public sealed class InProcessWindowFactAttribute : FactAttribute
+{
+    public InProcessWindowFactAttribute()
+    {
+        if (!DesktopProgram.HasDisplay)
+            Skip = "No DISPLAY: this test opens the window in the test process; run the tests under xvfb-run.";
+    }
+}

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     Matrix4x4 _localToWorld;
     Quaternion _worldRotation;
 
+    /// <summary>The UI rectangle on this object, told of pose and hierarchy changes.</summary>
+    internal ITransformWatcher? Watcher;
+
     /// <summary>Counts changes of the world pose (own or inherited); physics uses it to notice moves made by code.</summary>
     public int Version { get; private set; }
 
@@ -52,6 +55,7 @@ public sealed class Transform : Component
             return;
         _parent.ChildList.Remove(this);
         _parent.ChildList.Insert(Math.Clamp(index, 0, _parent.ChildList.Count), this);
+        _parent.Watcher?.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -64,7 +68,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
-            MarkChanged();
+            MarkChanged(true);
         }
     }
 
@@ -74,7 +78,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkChanged();
+            MarkChanged(false);
         }
     }
 
@@ -84,7 +88,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
-            MarkChanged();
+            MarkChanged(false);
         }
     }
 
@@ -129,7 +133,7 @@ public sealed class Transform : Component
     {
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
-        MarkChanged();
+        MarkChanged(true);
     }
 
     public Vector3 Forward
@@ -260,6 +264,8 @@ public sealed class Transform : Component
         }
 
         SceneObject obj = SceneObject;
+        _parent?.Watcher?.HierarchyChanged();
+        Watcher?.HierarchyChanged();
         if (_parent is not null)
             _parent.ChildList.Remove(this);
         else
@@ -282,7 +288,9 @@ public sealed class Transform : Component
             Vector3 ps = parent is null ? Vector3.One : parent.LossyScale;
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
-        MarkChanged();
+        MarkChanged(true);
+        parent?.Watcher?.HierarchyChanged();
+        Watcher?.HierarchyChanged();
         if (!obj.IsDestroyed)
             EngineRuntime.Current.Lifecycle.RefreshActive(obj);
     }
@@ -292,7 +300,7 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent.ChildList.Add(this);
-        MarkChanged();
+        MarkChanged(true);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -332,10 +340,19 @@ public sealed class Transform : Component
         return current;
     }
 
-    void MarkChanged() => MarkSubtreeDirty(this);
+    void MarkChanged(bool position)
+    {
+        Watcher?.LocalPoseChanged(position);
+        _worldDirty = true;
+        Version++;
+        List<Transform> children = ChildList;
+        for (int i = 0; i < children.Count; i++)
+            MarkSubtreeDirty(children[i]);
+    }
 
     static void MarkSubtreeDirty(Transform t)
     {
+        t.Watcher?.InheritedPoseChanged();
         t._worldDirty = true;
         t.Version++;
         List<Transform> children = t.ChildList;

@@ -19,6 +19,13 @@ public sealed class Camera : Component
     /// <summary>Of several live cameras the one with the lowest depth draws the scene.</summary>
     public float Depth;
 
+    // The planes and angle as drawn: a near plane at zero or a far plane before it cannot be drawn with.
+    internal float DrawnNearClip => MathF.Max(1e-3f, NearClip);
+
+    internal float DrawnFarClip => MathF.Max(DrawnNearClip + 1e-3f, FarClip);
+
+    internal float DrawnFieldOfView => Math.Clamp(FieldOfView, 1f, 179f);
+
     /// <summary>The camera that draws the scene in the current runtime, or null.</summary>
     public static Camera? Main => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<RenderWorld>().MainCamera : null;
 

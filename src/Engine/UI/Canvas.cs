@@ -54,10 +54,14 @@ public sealed class Canvas : Component
 
     internal int EnableSerial;
 
+    /// <summary>Whether something its layout reads changed since its last layout pass.</summary>
+    internal bool LayoutDirty = true;
+
     protected internal override void OnWake() => _ = RectTransform;
 
     protected internal override void OnEnabled()
     {
+        LayoutDirty = true;
         UISystem.Current.Register(this);
         Refresh();
     }
@@ -65,6 +69,8 @@ public sealed class Canvas : Component
     protected internal override void OnDisabled()
     {
         UISystem.Current.Unregister(this);
+        // The tree it leaves may now belong to a canvas above it.
+        UISystem.MarkLayoutDirty(Transform);
         if (_rect is not null && ReferenceEquals(_rect.DrivingCanvas, this))
             _rect.DrivingCanvas = null;
     }

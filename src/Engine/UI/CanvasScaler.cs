@@ -56,6 +56,9 @@ public sealed class CanvasScaler : Component
     void Changed()
     {
         if (OwnerOrNull is not null && SceneObject.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
+        {
+            canvas.LayoutDirty = true;
             canvas.Refresh();
+        }
     }
 }

@@ -17,20 +17,32 @@ public sealed class GridLayout : LayoutGroup
     public Vector2 CellSize
     {
         get => _cellSize;
-        set => _cellSize = value;
+        set
+        {
+            _cellSize = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     public Vector2 Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            _spacing = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     /// <summary>The number of columns; 0 or less lets the width decide.</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = value;
+        set
+        {
+            _constraintCount = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     int Columns(in UIRect rect, int count)

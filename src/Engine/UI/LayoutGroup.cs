@@ -16,15 +16,27 @@ public abstract class LayoutGroup : Component
     public Padding Padding
     {
         get => _padding;
-        set => _padding = value;
+        set
+        {
+            _padding = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     /// <summary>Where the block of children sits when it is smaller than the space inside the padding.</summary>
     public Alignment ChildAlignment
     {
         get => _childAlignment;
-        set => _childAlignment = value;
+        set
+        {
+            _childAlignment = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
+
+    protected internal override void OnEnabled() => UISystem.MarkLayoutDirty(this);
+
+    protected internal override void OnDisabled() => UISystem.MarkLayoutDirty(this);
 
     /// <summary>The size that holds every child with the padding.</summary>
     public Vector2 PreferredSize => PreferredSizeIn(RectTransform.Of(SceneObject).Rect);

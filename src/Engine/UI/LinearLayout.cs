@@ -15,14 +15,22 @@ public abstract class LinearLayout : LayoutGroup
     public float Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            _spacing = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     /// <summary>Stretch each child over the whole space across the layout's axis.</summary>
     public bool ExpandAcross
     {
         get => _expandAcross;
-        set => _expandAcross = value;
+        set
+        {
+            _expandAcross = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     // 0 for a row (children left to right), 1 for a column (top to bottom).

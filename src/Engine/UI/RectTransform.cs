@@ -14,7 +14,7 @@ namespace Engine.UI;
 /// rectangle changes (a window resize) the layout pass shifts the local position to keep the anchored position.
 /// Under a screen canvas, world units are screen pixels (origin bottom left, y up).
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformWatcher
 {
     [Serialized] Vector2 _anchorMin = new(0.5f);
     [Serialized] Vector2 _anchorMax = new(0.5f);
@@ -24,6 +24,9 @@ public sealed class RectTransform : Component
     [Serialized] Vector2 _anchorRef;
 
     internal Canvas? DrivingCanvas;
+
+    /// <summary>Set while a scroll view moves this rectangle as its content: the layout clamps where it may go.</summary>
+    internal bool IsScrollContent;
     Transform? _parentTransformSeen;
     RectTransform? _parentRect;
 
@@ -39,7 +42,10 @@ public sealed class RectTransform : Component
         get => _anchorMin;
         set
         {
+            if (_anchorMin == value)
+                return;
             _anchorMin = value;
+            Changed();
             Sync();
         }
     }
@@ -49,7 +55,10 @@ public sealed class RectTransform : Component
         get => _anchorMax;
         set
         {
+            if (_anchorMax == value)
+                return;
             _anchorMax = value;
+            Changed();
             Sync();
         }
     }
@@ -60,7 +69,10 @@ public sealed class RectTransform : Component
         get => _pivot;
         set
         {
+            if (_pivot == value)
+                return;
             _pivot = value;
+            Changed();
             Sync();
         }
     }
@@ -69,7 +81,13 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta == value)
+                return;
+            _sizeDelta = value;
+            Changed();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's local units.</summary>
@@ -95,7 +113,7 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 offset = value - OffsetMin;
-            _sizeDelta -= offset;
+            SizeDelta -= offset;
             AnchoredPosition += offset * (Vector2.One - _pivot);
         }
     }
@@ -107,7 +125,7 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 offset = value - OffsetMax;
-            _sizeDelta += offset;
+            SizeDelta += offset;
             AnchoredPosition += offset * _pivot;
         }
     }
@@ -123,6 +141,7 @@ public sealed class RectTransform : Component
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
+        Changed();
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -132,6 +151,7 @@ public sealed class RectTransform : Component
         _anchorMin = anchor;
         _anchorMax = anchor;
         _sizeDelta = size;
+        Changed();
         Sync();
     }
 
@@ -154,7 +174,46 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out Vector2 local) && Rect.Contains(local);
 
-    protected internal override void OnWake() => Sync();
+    protected internal override void OnWake()
+    {
+        Transform.Watcher = this;
+        Sync();
+    }
+
+    protected internal override void OnEnabled() => Changed();
+
+    protected internal override void OnDisabled() => Changed();
+
+    protected internal override void OnDestroyed()
+    {
+        if (ReferenceEquals(Transform.Watcher, this))
+            Transform.Watcher = null;
+    }
+
+    /// <summary>Something the layout reads changed: the canvas above lays out again on its next pass.</summary>
+    void Changed()
+    {
+        if (OwnerOrNull is not null)
+            UISystem.MarkLayoutDirty(Transform);
+    }
+
+    // Only moves a layout would undo or depend on count: a layout group's child, a scroll view's content, a
+    // canvas's own object. Other rectangles move freely (pulses, slides) without costing a layout.
+    void ITransformWatcher.LocalPoseChanged(bool position)
+    {
+        if (DrivingCanvas is not null || (position && (IsScrollContent || ParentArranges())))
+            Changed();
+    }
+
+    void ITransformWatcher.InheritedPoseChanged()
+    {
+        if (DrivingCanvas is not null)
+            Changed();
+    }
+
+    void ITransformWatcher.HierarchyChanged() => Changed();
+
+    bool ParentArranges() => ParentRectTransform is { } p && UISystem.Live<LayoutGroup>(p.SceneObject) is not null;
 
     internal static UIQuad CornersOf(in Matrix4x4 m, in UIRect r) => new(
         Project(m, r.X, r.Y),
@@ -231,9 +290,13 @@ public sealed class RectTransform : Component
     /// <summary>A layout's placement: both anchors at one point, a fixed size, an anchored position.</summary>
     internal void SetPlacement(in UIRect parentRect, Vector2 anchor, Vector2 size, Vector2 anchored)
     {
-        _anchorMin = anchor;
-        _anchorMax = anchor;
-        _sizeDelta = size;
+        if (_anchorMin != anchor || _anchorMax != anchor || _sizeDelta != size)
+        {
+            _anchorMin = anchor;
+            _anchorMax = anchor;
+            _sizeDelta = size;
+            Changed();
+        }
         SyncAnchor(parentRect);
         Vector3 lp = Transform.LocalPosition;
         var want = new Vector3(_anchorRef.X + anchored.X, _anchorRef.Y + anchored.Y, lp.Z);

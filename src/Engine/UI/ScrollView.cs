@@ -43,7 +43,13 @@ public sealed class ScrollView : Component, IDragTarget, IWheelTarget
     public RectTransform? Content
     {
         get => _content;
-        set => _content = value;
+        set
+        {
+            if (_content is not null)
+                _content.IsScrollContent = false;
+            _content = value;
+            WatchContent();
+        }
     }
 
     /// <summary>The visible window; none means this object's own rectangle.</summary>
@@ -53,6 +59,7 @@ public sealed class ScrollView : Component, IDragTarget, IWheelTarget
         set
         {
             _viewport = value;
+            UISystem.MarkLayoutDirty(this);
             if (HasWoken)
                 EnsureMask();
         }
@@ -61,13 +68,21 @@ public sealed class ScrollView : Component, IDragTarget, IWheelTarget
     public bool Vertical
     {
         get => _vertical;
-        set => _vertical = value;
+        set
+        {
+            _vertical = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     public bool Horizontal
     {
         get => _horizontal;
-        set => _horizontal = value;
+        set
+        {
+            _horizontal = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     public bool Inertia
@@ -149,7 +164,19 @@ public sealed class ScrollView : Component, IDragTarget, IWheelTarget
 
     protected internal override void OnWake() => EnsureMask();
 
-    protected internal override void OnEnabled() => Bind();
+    protected internal override void OnEnabled()
+    {
+        Bind();
+        WatchContent();
+    }
+
+    // The layout clamps the content after every pass, so a move of it by code must bring a pass.
+    void WatchContent()
+    {
+        if (HasContent)
+            _content!.IsScrollContent = true;
+        UISystem.MarkLayoutDirty(this);
+    }
 
     protected internal override void OnDisabled()
     {
@@ -157,6 +184,7 @@ public sealed class ScrollView : Component, IDragTarget, IWheelTarget
         _dragging = false;
         Velocity = Vector2.Zero;
         UISystem.Current.Dispatcher.Forget(this);
+        UISystem.MarkLayoutDirty(this);
     }
 
     void EnsureMask()

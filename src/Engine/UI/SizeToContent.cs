@@ -15,14 +15,26 @@ public sealed class SizeToContent : Component
     public bool FitWidth
     {
         get => _fitWidth;
-        set => _fitWidth = value;
+        set
+        {
+            _fitWidth = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
 
     public bool FitHeight
     {
         get => _fitHeight;
-        set => _fitHeight = value;
+        set
+        {
+            _fitHeight = value;
+            UISystem.MarkLayoutDirty(this);
+        }
     }
+
+    protected internal override void OnEnabled() => UISystem.MarkLayoutDirty(this);
+
+    protected internal override void OnDisabled() => UISystem.MarkLayoutDirty(this);
 
     internal void Fit(RectTransform rt, in UIRect parentRect)
     {

@@ -48,6 +48,7 @@ public sealed class Text : Graphic
                 return;
             _value = value;
             _parsed = null;
+            SizeChanged();
         }
     }
 
@@ -55,20 +56,32 @@ public sealed class Text : Graphic
     public string Font
     {
         get => _font;
-        set => _font = value ?? "";
+        set
+        {
+            _font = value ?? "";
+            SizeChanged();
+        }
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = MathF.Max(0f, value);
+        set
+        {
+            _fontSize = MathF.Max(0f, value);
+            SizeChanged();
+        }
     }
 
     /// <summary>The style of the whole text; tags add to it.</summary>
     public FontStyle FontStyle
     {
         get => _fontStyle;
-        set => _fontStyle = value;
+        set
+        {
+            _fontStyle = value;
+            SizeChanged();
+        }
     }
 
     public Alignment Alignment
@@ -93,6 +106,7 @@ public sealed class Text : Graphic
                 return;
             _richText = value;
             _parsed = null;
+            SizeChanged();
         }
     }
 
@@ -100,7 +114,11 @@ public sealed class Text : Graphic
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = value;
+        set
+        {
+            _lineSpacing = value;
+            SizeChanged();
+        }
     }
 
     /// <summary>
@@ -190,6 +208,18 @@ public sealed class Text : Graphic
 
     bool Fits(bool wrap, in UIRect rect) =>
         wrap ? _layout.Height <= rect.Height + 1e-3f && !_layout.CutWords : _layout.Width <= rect.Width + 1e-3f;
+
+    protected internal override void OnEnabled() => SizeChanged();
+
+    protected internal override void OnDisabled() => SizeChanged();
+
+    // The size a text needs feeds the layout only through a size fitter on its object; a text without one
+    // (a counter ticking every frame) costs no layout.
+    void SizeChanged()
+    {
+        if (OwnerOrNull is { } o && UISystem.Live<SizeToContent>(o) is not null)
+            UISystem.MarkLayoutDirty(Transform);
+    }
 
     TextStyleSettings Settings() => new(_font, _fontSize, _fontStyle, Color, _alignment, _wrap, _lineSpacing);
 }

@@ -5,8 +5,8 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// The UI of the running engine: it keeps the canvases, lays out their trees (at the start of every frame, and
-/// again when a draw list is collected), hit-tests pointers from the top canvas down and takes the presses that
+/// The UI of the running engine: it keeps the canvases, lays out the trees in which something changed (at the start
+/// of every frame, and again when a draw list is collected), hit-tests pointers from the top canvas down and takes the presses that
 /// land on widgets, and lists what to draw for the back end. It is the pointer router's first receiver from the
 /// runtime's start; what it does not take goes on to the gestures.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     readonly OrderedRegistry<Widget> _widgets = new(64);
     IFontMetrics _fontMetrics = ApproximateFontMetrics.Instance;
     int _serial;
+    int _laidOutWidth = -1;
+    int _laidOutHeight = -1;
+    int _laidOutMetrics = -1;
 
     public UISystem()
     {
@@ -42,6 +45,16 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
     }
 
     internal int MetricsVersion { get; private set; }
+
+    /// <summary>
+    /// Lay out every canvas on every pass, changed or not. Off, a canvas is laid out only after something its
+    /// layout reads changed (a rectangle, a text under a size fitter, an active state, a layout's setting, the
+    /// screen or the font); the results are the same either way.
+    /// </summary>
+    public bool LayoutEveryFrame { get; set; }
+
+    /// <summary>How many canvas layouts have run since the start.</summary>
+    public long CanvasLayouts { get; private set; }
 
     /// <summary>How far (screen pixels) a pointer moves before a scroll view starts dragging.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -144,15 +157,50 @@ public sealed class UISystem : EngineSystem, IPointerClaimer
 
     // Layout.
 
-    /// <summary>Runs every layout: canvases over the screen, content sizes, layout groups, anchors, scroll limits.</summary>
+    /// <summary>
+    /// Lays out every canvas in which something changed: canvases over the screen, content sizes, layout groups,
+    /// anchors, scroll limits.
+    /// </summary>
     public void UpdateLayout()
     {
         SortCanvases();
+        ScreenState screen = Runtime.Screen;
+        bool all = LayoutEveryFrame || screen.Width != _laidOutWidth || screen.Height != _laidOutHeight || MetricsVersion != _laidOutMetrics;
+        _laidOutWidth = screen.Width;
+        _laidOutHeight = screen.Height;
+        _laidOutMetrics = MetricsVersion;
         for (int i = 0; i < _drawOrder.Count; i++)
         {
             Canvas canvas = _drawOrder[i];
+            if (!all && !canvas.LayoutDirty)
+                continue;
+            // Cleared first: what this pass moves marks the canvas again, so the next pass settles it, as a
+            // layout run on every frame would.
+            canvas.LayoutDirty = false;
             canvas.Refresh();
             LayoutBranch(canvas.Transform, default);
+            CanvasLayouts++;
+        }
+    }
+
+    /// <summary>Marks the canvases above a component's object for layout (a setting the layout reads changed).</summary>
+    internal static void MarkLayoutDirty(Component c)
+    {
+        if (c.OwnerOrNull is not null)
+            MarkLayoutDirty(c.Transform);
+    }
+
+    /// <summary>Marks every canvas above <paramref name="t"/> (and on it) to be laid out on the next pass.</summary>
+    internal static void MarkLayoutDirty(Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            List<Component> components = p.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas c)
+                    c.LayoutDirty = true;
+            }
         }
     }
 

@@ -1,62 +1,68 @@
 using Engine.Core;
+using Engine.UI;
+using Quillon;
 using States = Quillon.Game.States;
 
 namespace Game.Tests.Framework;
 
 /// <summary>
-/// Frames in which nothing new happens allocate nothing, on every screen: a steady allocation would bring the
-/// collector into play over a session.
+/// Frames in which nothing new happens allocate nothing and lay nothing out, on every screen and in every phase
+/// of a level on the shipped first map, with and without a state log: a steady allocation would bring the
+/// collector into play over a session. Pulses and slides go on meanwhile; nothing a layout reads changes.
 /// </summary>
 public sealed class SteadyFrameTests : GameTestBase
 {
-    public enum Screen
+    public static TheoryData<string, bool> Cases()
     {
-        Home,
-        Ready,
-        Win,
-        Lose,
+        var cases = new TheoryData<string, bool>();
+        foreach (string state in FirstMapWalk.Stretches.Select(s => s.State).Append("lose"))
+        {
+            cases.Add(state, false);
+            cases.Add(state, true);
+        }
+        return cases;
     }
 
     [Theory]
-    [InlineData(Screen.Home)]
-    [InlineData(Screen.Ready)]
-    [InlineData(Screen.Win)]
-    [InlineData(Screen.Lose)]
-    public void A_steady_frame_allocates_nothing(Screen screen)
+    [MemberData(nameof(Cases))]
+    public void A_steady_frame_allocates_nothing_and_lays_nothing_out(string state, bool stateLog)
     {
+        if (stateLog)
+            StateLog.Open(Path.Combine(TempDir, "state.jsonl"));
         Quillon.Game game = Boot();
-        game.menuGame!.uiJoystick!.showGuardSeconds = 0f;
         var run = new HeadlessRunner(Runtime);
-        run.Frames(2);
-        switch (screen)
+        UISystem ui = Runtime.GetSystem<UISystem>();
+        long allocated = -1, layouts = -1;
+        void Measure(int frames)
         {
-            case Screen.Ready:
-                game.state = States.Playing;
-                break;
-            case Screen.Win:
-                game.state = States.Playing;
-                game.Win();
-                break;
-            case Screen.Lose:
-                game.state = States.Playing;
-                game.Lose();
-                break;
+            long laidOut = ui.CanvasLayouts;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frames(frames);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            layouts = ui.CanvasLayouts - laidOut;
         }
-        // Past the first-frame steps, the screens' opening tweens and the lists' growth.
-        run.Frames(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        States expected = screen switch
+        if (state == "lose")
         {
-            Screen.Home => States.Home,
-            Screen.Ready => States.Playing,
-            Screen.Win => States.Win,
-            _ => States.Lose,
-        };
-        Assert.Equal(expected, game.state);
-        Assert.Equal(0, allocated);
+            run.Frames(2);
+            game.state = States.Playing;
+            game.Lose();
+            // Past the first-frame steps, the screen's opening tweens and the lists' growth.
+            run.Frames(120);
+            Measure(60);
+            Assert.Equal(States.Lose, game.state);
+        }
+        else
+        {
+            FirstMapWalk.Play(run.Loop, game, (s, frames) =>
+            {
+                if (s == state)
+                    Measure(frames);
+                else
+                    run.Frames(frames);
+            });
+        }
+
+        Assert.Equal((0L, 0L), (allocated, layouts));
     }
 }

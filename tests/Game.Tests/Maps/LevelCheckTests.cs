@@ -56,7 +56,7 @@ public sealed class LevelCheckTests(LevelCheckFixture check) : IClassFixture<Lev
     const double EasierMargin = 0.2;
 
     // Pairs of the default list that were in place before the check; saved scores keep those maps where they are.
-    static readonly (string, string)[] KeptOutOfOrder = [("IceSpin", "DonutDuo"), ("HoopDream", "Zigzag")];
+    static readonly (string, string)[] KeptOutOfOrder = [];
 
     public static TheoryData<string> MapLists => [.. SceneLists.Lists.Select(l => l.Maps)];
 

@@ -155,6 +155,24 @@ public sealed class MapPieceTests : GameTestBase
             Assert.Equal(24f - coast, hoop.Find("Coast")!.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData("pole", "Pole", "GantryL")]
+    [InlineData("gantry", "GantryL", "Pole")]
+    public void A_hoop_stands_on_its_pole_or_hangs_from_a_gantry_clear_of_the_lane(string mount, string part, string absent)
+    {
+        string children = $$""", { "piece": "Hoop", "name": "Hoop", "at": [0, 0, 24], "mount": "{{mount}}" }""";
+        Map map = Loaded(MapWith(children, zones: "\"Zones/Zone1\", \"Hoop/Zone\""));
+
+        Transform hoop = map.Transform.Find("Hoop")!;
+        Assert.NotNull(hoop.Find(part)!.SceneObject.GetComponent<BoxCollider>());
+        Assert.Null(hoop.Find(absent));
+        // The pole stands in the lane behind the ring; on a gantry nothing solid is in the lane (|x| < 3.2) below the net's floor.
+        float floor = hoop.Find("NetFloor")!.LocalPosition.Y;
+        bool blocksLane = hoop.Children.Any(c => c.SceneObject.GetComponent<BoxCollider>() is { IsTrigger: false } && MathF.Abs(c.LocalPosition.X) < 3.2f
+            && c.LocalPosition.Y - c.LocalScale.Y / 2 < floor - 0.1f);
+        Assert.Equal(mount == "pole", blocksLane);
+    }
+
     [Fact]
     public void The_stadium_has_its_own_look_a_mown_pitch_and_solid_advertising_boards()
     {
@@ -172,6 +190,22 @@ public sealed class MapPieceTests : GameTestBase
         Assert.Null(pitch.Find("Stripe4"));
         Assert.NotNull(map.Transform.Find("Boards/Prop2/Board")!.SceneObject.GetComponent<BoxCollider>());
         Assert.Null(map.Transform.Find("Lights/Prop5/Mast")!.SceneObject.GetComponent<BoxCollider>());
+    }
+
+    [Theory]
+    [InlineData("city")]
+    [InlineData("desert")]
+    [InlineData("night")]
+    public void A_tree_is_green_in_every_theme_while_buildings_take_the_theme_s_colours(string theme)
+    {
+        Map map = Loaded(MapWith(
+            """, { "piece": "Props", "name": "Trees", "from": 0, "to": 0, "x": [-10, 10], "kind": "tree" }""" +
+            """, { "piece": "Props", "name": "Town", "from": 0, "to": 0, "x": [20], "kind": "block" }""",
+            theme: $"\"theme\": \"{theme}\","));
+
+        Assert.Equal("#2f8f46", Colour(map.Transform.Find("Trees/Prop1/Crown")!));
+        Assert.Equal("#7a5230", Colour(map.Transform.Find("Trees/Prop1/Trunk")!));
+        Assert.Equal(MapTheme.All[theme].PropA, Colour(map.Transform.Find("Town/Prop0/Block")!));
     }
 
     [Fact]
@@ -197,6 +231,7 @@ public sealed class MapPieceTests : GameTestBase
     [InlineData("""{ "piece": "Hoop", "name": "H", "kind": "swish" }""", "Pieces/H.kind", "unknown target kind \"swish\"")]
     [InlineData("""{ "piece": "Hoop", "name": "H", "reach": 2.5 }""", "Pieces/H.reach", "a whole number above perfect")]
     [InlineData("""{ "piece": "Hoop", "name": "H", "perfect": 3 }""", "Pieces/H.reach", "a whole number above perfect")]
+    [InlineData("""{ "piece": "Hoop", "name": "H", "mount": "wall" }""", "Pieces/H.mount", "unknown mount \"wall\"")]
     [InlineData("""{ "piece": "Pitch", "name": "P", "length": -5 }""", "Pieces/P.length", "a size above 0 expected")]
     public void A_wrong_piece_is_reported_with_its_place_and_the_map_is_left_out(string child, string at, string reason)
     {

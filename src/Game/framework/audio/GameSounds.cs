@@ -181,17 +181,20 @@ public static class GameSounds
     /// <summary>Starts the engine's hum, or sets its pitch and volume while it runs.</summary>
     public static void EngineHum(float pitch, float volume)
     {
-        Effect(s =>
+        // Called every frame of a run: no closure, and no effect set up while effects are off, so a steady run
+        // allocates nothing.
+        SoundManager? s = Sound;
+        if (!s)
+            return;
+        Engine.Audio.AudioSource? source = s!.HasEffect(EngineLoop) ? s.GetEffectAudioSource(EngineLoop) : null;
+        if (!source || !source!.IsPlaying && !source.IsPaused)
         {
-            Engine.Audio.AudioSource? source = s.HasEffect(EngineLoop) ? s.GetEffectAudioSource(EngineLoop) : null;
-            if (!source || !source!.IsPlaying && !source.IsPaused)
-            {
+            if (s.CanEffect())
                 s.PlayEffect(EngineLoop, volume, pitch, true);
-                return;
-            }
-            source.Pitch = pitch;
-            source.Volume = volume;
-        });
+            return;
+        }
+        source.Pitch = pitch;
+        source.Volume = volume;
     }
 
     public static void EngineHumOff()

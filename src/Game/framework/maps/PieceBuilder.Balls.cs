@@ -59,9 +59,24 @@ internal static partial class PieceBuilder
         string rim = perfectOnly ? Gold : "#e76f24";
         float board = ring + 0.35f;
         float back = ring + 1.75f;
-        children.Add(Solid("Pole", [0, (height + 1.1f) / 2, back], [0.3f, height + 1.1f, 0.3f], "Cube", pole));
-        children.Add(Look("Arm", [0, height + 0.9f, ring + 1.2f], [0.2f, 0.2f, 1.1f], "Cube", pole));
-        children.Add(Solid("Base", [0, 0.25f, back], [1.6f, 0.5f, 1.2f], "Cube", pole));
+        string mount = p.Text("mount", "pole");
+        if (mount == "gantry")
+        {
+            // Hung from a beam across the course on two posts outside the lane: the runner passes underneath.
+            float top = height + 1.9f;
+            children.Add(Solid("GantryL", [-4.2f, top / 2, board], [0.3f, top, 0.3f], "Cube", pole));
+            children.Add(Solid("GantryR", [4.2f, top / 2, board], [0.3f, top, 0.3f], "Cube", pole));
+            children.Add(Look("Beam", [0, top, board], [8.7f, 0.3f, 0.3f], "Cube", pole));
+            children.Add(Look("Hanger", [0, height + 1.75f, board], [0.2f, 0.3f, 0.2f], "Cube", pole));
+        }
+        else
+        {
+            if (mount != "pole")
+                p.Ctx.Error(p.Shown + ".mount", $"unknown mount \"{mount}\" (pole, gantry)");
+            children.Add(Solid("Pole", [0, (height + 1.1f) / 2, back], [0.3f, height + 1.1f, 0.3f], "Cube", pole));
+            children.Add(Look("Arm", [0, height + 0.9f, ring + 1.2f], [0.2f, 0.2f, 1.1f], "Cube", pole));
+            children.Add(Solid("Base", [0, 0.25f, back], [1.6f, 0.5f, 1.2f], "Cube", pole));
+        }
         children.Add(Solid("Board", [0, height + 0.8f, board], [2.6f, 1.7f, 0.08f], "Cube", "#f7f7f7"));
         float face = ring + 0.3f;
         children.Add(Look("FrameTop", [0, height + 1.63f, face], [2.6f, 0.07f, 0.02f], "Cube", paint));

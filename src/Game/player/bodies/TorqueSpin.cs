@@ -34,8 +34,7 @@ public static class TorqueSpin
             doTorque = false;
             StopBrake(ref brake);
             if (rb)
-                brake = Tweens.To(() => rb!.AngularVelocity, v => rb!.AngularVelocity = v, System.Numerics.Vector3.Zero,
-                    map ? map!.durationStopTorque : 1f).SetTarget(rb);
+                brake = Brake(rb!, map ? map!.durationStopTorque : 1f);
             PhaseSteps.Forward(player);
         }
         if (!rb)
@@ -45,6 +44,10 @@ public static class TorqueSpin
             s = -s;
         rb!.AddTorque(body.Transform.Up * s, ForceMode.Force);
     }
+
+    // Apart from Step: a lambda there capturing the body would make every frame of a level allocate its closure.
+    static Tween Brake(RigidBody rb, float seconds) =>
+        Tweens.To(() => rb.AngularVelocity, v => rb.AngularVelocity = v, System.Numerics.Vector3.Zero, seconds).SetTarget(rb);
 
     /// <summary>The brake belongs to the body: it ends with the body's reset, so it cannot brake the next level's player.</summary>
     public static void StopBrake(ref Tween? brake)

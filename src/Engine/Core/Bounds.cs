@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Engine.Physics;
+namespace Engine.Core;
 
-/// <summary>An axis-aligned box in world space.</summary>
+/// <summary>An axis-aligned box: a collider's or a renderer's, in world space.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 Center;
