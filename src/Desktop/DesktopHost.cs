@@ -176,12 +176,16 @@ internal sealed class DesktopHost
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
 
+        // The maps and the save get going on other threads while the window opens.
+        BootStart? start = o.Demo ? null : BootStart.Begin();
         WindowDevice? window = null;
         if (!o.Headless)
         {
             window = WindowDevice.Open(runtime, ProductInfo.Name, dataDir, ResourcesRoot, FontPath);
             if (window is null)
             {
+                start?.WaitForSave();
+                start?.WaitForScene();
                 Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
                 return 1;
             }
@@ -226,7 +230,7 @@ internal sealed class DesktopHost
             UISystem ui = runtime.GetSystem<UISystem>();
             ui.FontMetrics = new TtfFontMetrics(FontMetrics.Load(FontPath));
             renderer?.AddOverlay(new UiCanvasOverlay(ui));
-            Quillon.Game? game = GameBoot.Boot(runtime);
+            Quillon.Game? game = GameBoot.Boot(runtime, start);
             // Between levels: the frames of the last one have left freed native memory in the allocator's arenas.
             game?.onStateChange.AddListener(static state =>
             {

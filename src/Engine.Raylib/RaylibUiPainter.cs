@@ -119,6 +119,8 @@ public sealed class RaylibUiPainter : IDisposable, ISpriteOpacity
     /// </summary>
     public void DrawTexture(Texture texture, ScreenRect dest, EngineColor tint, Vector4? region = null)
     {
+        if (!Reaches(dest, _clipDepth > 0 ? _clips[_clipDepth - 1] : null, ScreenWidth, _height))
+            return;
         Texture2D t = _textures.Get(texture.FilePath);
         if (t.Id == 0 || dest.Width <= 0f || dest.Height <= 0f)
             return;
@@ -129,6 +131,8 @@ public sealed class RaylibUiPainter : IDisposable, ISpriteOpacity
     /// <summary>A sprite stretched over a rectangle; borders, when the sprite has them, keep their size (nine-slice).</summary>
     public void DrawSprite(Sprite sprite, ScreenRect dest, EngineColor tint)
     {
+        if (!Reaches(dest, _clipDepth > 0 ? _clips[_clipDepth - 1] : null, ScreenWidth, _height))
+            return;
         Texture2D t = _textures.Get(sprite.Texture.FilePath);
         if (t.Id == 0 || dest.Width <= 0f || dest.Height <= 0f)
             return;
@@ -169,6 +173,25 @@ public sealed class RaylibUiPainter : IDisposable, ISpriteOpacity
             return;
         Vector2 c = ToRaylib(center);
         RL.DrawRectanglePro(new Rectangle(c.X, c.Y, size.X, size.Y), size * 0.5f, -degrees, Tint(color));
+    }
+
+    /// <summary>
+    /// Whether a quad over <paramref name="dest"/> can colour any pixel of a <paramref name="width"/> by
+    /// <paramref name="height"/> screen inside <paramref name="clip"/>, taken with the scissor's own outward rounding.
+    /// A quad that cannot is skipped before its texture is looked up, so the pictures far down a scrolled list are
+    /// read and sent to the GPU only once they scroll into view, and the first frame does not wait for them all.
+    /// </summary>
+    internal static bool Reaches(ScreenRect dest, ScreenRect? clip, int width, int height)
+    {
+        float x0 = 0f, y0 = 0f, x1 = width, y1 = height;
+        if (clip is { } c)
+        {
+            x0 = MathF.Max(x0, MathF.Floor(c.X));
+            x1 = MathF.Min(x1, MathF.Ceiling(c.XMax));
+            y0 = MathF.Max(y0, height - MathF.Ceiling(height - c.Y));
+            y1 = MathF.Min(y1, height - MathF.Floor(height - c.YMax));
+        }
+        return x0 < x1 && y0 < y1 && dest.XMax > x0 && dest.X < x1 && dest.YMax > y0 && dest.Y < y1;
     }
 
     static Rectangle SourceRect(Texture2D t, Vector4? region)

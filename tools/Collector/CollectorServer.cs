@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -47,6 +48,9 @@ public sealed class CollectorServer : IAsyncDisposable
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         if (quiet)
             builder.Logging.ClearProviders();
+        // The answers are small anonymous objects, written by reflection also in a host that has it off by default
+        // (the game's tests, which run as the game does).
+        builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolver = new DefaultJsonTypeInfoResolver());
         WebApplication app = builder.Build();
         var server = new CollectorServer(app, new SessionStore(databasePath), faults ?? new FaultPlan());
         server.Map();

@@ -45,7 +45,9 @@ static class SoakProbe
                     continue;
                 if (ProcessSample.Take(pid, starts) is { } s)
                     samples.Add(s);
-                nextAt = starts + Math.Max(1, restarts / 50);
+                // Resident memory rises within a level and drops at the next start (the C heap is trimmed there),
+                // so each fifth needs enough samples for its highest to be the level's peak, not a chance low.
+                nextAt = starts + Math.Max(1, restarts / 250);
             }
             GameRun run = g.WaitForExit(clock.Elapsed < limit ? limit - clock.Elapsed : TimeSpan.Zero);
             int total = counter.Read();

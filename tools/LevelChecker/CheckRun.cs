@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace LevelChecker;
 
@@ -10,7 +11,13 @@ public static class CheckRun
 {
     public const string ResultPrefix = "VERDICT ";
 
-    public static readonly JsonSerializerOptions Json = new() { Converters = { new JsonStringEnumConverter() }, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+    // Reflection asked for by name: the game's tests, which read these lines, run with it off by default as the game does.
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+    };
 
     public static List<MapVerdict> Check(IReadOnlyList<string> maps, int jobs)
     {

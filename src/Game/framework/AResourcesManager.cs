@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Core;
 using Engine.Platform;
 using Quillon.Toolbelt;
@@ -58,9 +59,10 @@ public abstract class AResourcesManager : QLBehaviour
         return [.. result];
     }
 
-    /// <summary>The JSON text asset at <paramref name="file"/> read as a T; T's default when missing or unreadable.</summary>
-    public T? LoadJson<T>(string file)
+    /// <summary>The JSON text asset at <paramref name="file"/> read as a T by its generated reader; T's default when missing or unreadable.</summary>
+    public T? LoadJson<T>(string file, JsonTypeInfo<T> type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         TextAsset? text = Assets.Load<TextAsset>(file);
         if (text is null)
         {
@@ -69,7 +71,7 @@ public abstract class AResourcesManager : QLBehaviour
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text.Text);
+            return JsonSerializer.Deserialize(text.Text, type);
         }
         catch (JsonException e)
         {

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Platform;
 using Quillon.Toolbelt;
 
 namespace Quillon;
@@ -14,15 +13,19 @@ public static class GameBoot
         GameSprites.Register();
     }
 
-    public static Game? Boot(EngineRuntime runtime)
+    public static Game? Boot(EngineRuntime runtime) => Boot(runtime, null);
+
+    /// <summary>Boots with the work of <paramref name="start"/>, begun earlier, or begins it now.</summary>
+    public static Game? Boot(EngineRuntime runtime, BootStart? start)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         RegisterResources();
-        // Open the save at start, so a damaged file is dealt with before play rather than mid-level.
-        _ = PersistentSettings.Store;
+        start ??= BootStart.Begin();
+        start.WaitForSave();
         QLBootstrapper.ExecuteQLManager();
         Game? game = null;
-        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(SceneData.Load()));
+        (SceneData scene, MapLibrary maps) = start.WaitForScene();
+        runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(scene, maps));
         return game;
     }
 }

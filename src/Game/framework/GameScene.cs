@@ -16,9 +16,13 @@ public static class GameScene
     /// <summary>Builds the scene from assets/Resources/Scene/scene.json into the active scene.</summary>
     public static void Build() => Build(SceneData.Load());
 
-    public static Game Build(SceneData data)
+    public static Game Build(SceneData data) => Build(data, new MapLibrary());
+
+    /// <summary>Builds the scene with the maps of <paramref name="maps"/>, which may already be reading them.</summary>
+    public static Game Build(SceneData data, MapLibrary maps)
     {
-        var maps = new MapLibrary();
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(maps);
 
         // Everything is made inactive and wired first, then switched on in order, so each component's
         // wake step finds its scene values set and the services in the registry. The game flow wakes

@@ -78,6 +78,10 @@ public sealed class SceneData
         public List<int> listNbStarToUnlockMapsAbEasy { get; set; } = [];
         public List<int> listNbStarToUnlockMapsAbGoodLevels { get; set; } = [];
         public List<int> listNbStarToUnlockMaps { get; set; } = [];
+
+        /// <summary>Every map file the lists name, the default list's first.</summary>
+        public IEnumerable<string> AllMapNames() =>
+            layoutMaps.Concat(layoutMapsAbCarsOnly).Concat(layoutMapsAbEasy).Concat(layoutMapsAbGoodLevels);
     }
 
     /// <summary>Reads the scene file; a missing or unreadable one is logged and gives empty data.</summary>

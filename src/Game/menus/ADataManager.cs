@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Core;
 using Engine.Platform;
 
@@ -81,15 +82,17 @@ public abstract class ADataManager : QLBehaviour
     }
 
     /// <summary>
-    /// The stored JSON text read as a T; <paramref name="value"/> is the default text. Stored text that does
-    /// not read as a T is logged and the default text is read instead, so a damaged entry never stops play.
+    /// The stored JSON text read as a T by its generated reader <paramref name="type"/>; <paramref name="value"/> is
+    /// the default text. Stored text that does not read as a T is logged and the default text is read instead, so a
+    /// damaged entry never stops play.
     /// </summary>
-    public T GetObject<T>(string key, string value)
+    public T GetObject<T>(string key, string value, JsonTypeInfo<T> type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         string text = GetString(key, value);
         try
         {
-            return JsonSerializer.Deserialize<T>(text)!;
+            return JsonSerializer.Deserialize(text, type)!;
         }
         catch (JsonException e)
         {
@@ -97,7 +100,7 @@ public abstract class ADataManager : QLBehaviour
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(value)!;
+            return JsonSerializer.Deserialize(value, type)!;
         }
         catch (JsonException)
         {
@@ -105,9 +108,9 @@ public abstract class ADataManager : QLBehaviour
         }
     }
 
-    public void SetObject<T>(string key, T value) => SetString(key, JsonSerializer.Serialize(value));
+    public void SetObject<T>(string key, T value, JsonTypeInfo<T> type) => SetString(key, JsonSerializer.Serialize(value, type));
 
-    public T[] GetArray<T>(string key, string value) => GetObject<T[]>(key, value);
+    public T[] GetArray<T>(string key, string value, JsonTypeInfo<T[]> type) => GetObject(key, value, type);
 
-    public void SetArray<T>(string key, T[] value) => SetObject(key, value);
+    public void SetArray<T>(string key, T[] value, JsonTypeInfo<T[]> type) => SetObject(key, value, type);
 }

@@ -18,12 +18,6 @@ public class I18nResourcesManager : AResourcesManager
     public const string FlagsFolder = "Sprites/I18n/";
     public const string I18nTag = "[QLManager.i18nManager] ";
 
-    static readonly JsonSerializerOptions TableOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Language code to (key to text), in load order.</summary>
     public readonly Dictionary<string, Dictionary<string, string>> i18ns = [];
 
@@ -62,7 +56,8 @@ public class I18nResourcesManager : AResourcesManager
     {
         try
         {
-            Dictionary<string, string?>? read = JsonSerializer.Deserialize<Dictionary<string, string?>>(asset.Text, TableOptions);
+            // A null text reads as null here, as the file may hold it; it is kept as an empty text.
+            Dictionary<string, string>? read = JsonSerializer.Deserialize(asset.Text, TableJson.Default.DictionaryStringString);
             if (read is null)
                 throw new JsonException("the file holds null, not an object");
             var table = new Dictionary<string, string>(read.Count, StringComparer.Ordinal);

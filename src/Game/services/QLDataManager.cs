@@ -100,9 +100,9 @@ public class QLDataManager : ADataManager
 
     /// <summary>The stored revenue table; an empty one when absent (or unreadable, which is logged).</summary>
     public Dictionary<string, double> GetBlueheronRevenue() =>
-        GetObject<Dictionary<string, double>>(BLUEHERON_REVENUE, "{}") ?? [];
+        GetObject(BLUEHERON_REVENUE, "{}", SaveJson.Default.DictionaryStringDouble) ?? [];
 
-    public void SetBlueheronRevenue(Dictionary<string, double> revenues) => SetObject(BLUEHERON_REVENUE, revenues);
+    public void SetBlueheronRevenue(Dictionary<string, double> revenues) => SetObject(BLUEHERON_REVENUE, revenues, SaveJson.Default.DictionaryStringDouble);
 
     public string GetLanguage() => GetString(LANGUAGE, DefaultLanguage);
 

@@ -58,9 +58,7 @@ public class SoundManager : BaseManager
     void Play(string song, SoundEffectSetup s)
     {
         ClearDestroyedEffectObjects();
-        QLConfig? config = hubConfig;
-        QLDataManager? store = kitStore;
-        if (config is null || !config.SoundEffect || store is null || !store.GetSoundEffect())
+        if (!CanEffect())
             return;
         AudioClip? clip = GetEffectAudioClip(song);
         if (clip is null)
@@ -180,6 +178,14 @@ public class SoundManager : BaseManager
             return;
         foreach (string name in gone)
             _effects.Remove(name);
+    }
+
+    /// <summary>Whether effects are heard: on in the configuration and in the player's settings.</summary>
+    public bool CanEffect()
+    {
+        QLConfig? config = hubConfig;
+        QLDataManager? store = kitStore;
+        return config is not null && config.SoundEffect && store is not null && store.GetSoundEffect();
     }
 
     public bool CanMusic()

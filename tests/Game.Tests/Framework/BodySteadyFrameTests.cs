@@ -5,22 +5,26 @@ using Quillon;
 namespace Game.Tests.Framework;
 
 /// <summary>
-/// Every body's every-frame code, and the sound that follows it, allocates nothing once a level settles, waiting
-/// and running: a closure or a boxed value made on each frame shows here for the body that makes it.
+/// Every body's every-frame code, and the sound that follows it (heard or switched off), allocates nothing once a
+/// level settles, waiting and running: a closure or a boxed value made on each frame shows here for the body
+/// that makes it.
 /// </summary>
 public sealed class BodySteadyFrameTests : PlayTestBase
 {
+    public static TheoryData<PType, bool> Cases()
+    {
+        var cases = new TheoryData<PType, bool>();
+        foreach (PType body in Enum.GetValues<PType>().Where(t => t != PType.None))
+        {
+            cases.Add(body, true);
+            cases.Add(body, false);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData(PType.CarDoRotate)]
-    [InlineData(PType.CarDoTorque)]
-    [InlineData(PType.CarDoRotateAndMoveToPos)]
-    [InlineData(PType.PlayerDoRotateMoveAndReset)]
-    [InlineData(PType.ChairDoRotate)]
-    [InlineData(PType.ChairDoRotateAndMoveToPos)]
-    [InlineData(PType.SockerAnimAndMoveToPos)]
-    [InlineData(PType.BasketAnimAndMoveToPos)]
-    [InlineData(PType.CarDoTorqueAndMoveWithObj)]
-    public void A_body_waiting_and_running_allocates_nothing(PType body)
+    [MemberData(nameof(Cases))]
+    public void A_body_waiting_and_running_allocates_nothing(PType body, bool effectsOn)
     {
         bool ball = body is PType.SockerAnimAndMoveToPos or PType.BasketAnimAndMoveToPos;
         string root = UseResources(ball ? BallCourse.Files(BallCourse.Map(body.ToString())) : CourseMaps.Files(CourseMaps.Flat(body.ToString())));
@@ -28,6 +32,8 @@ public sealed class BodySteadyFrameTests : PlayTestBase
         HeardResources.Add(root, TempDir);
         Play(null);
         Assert.Equal(body, P.type);
+        // Switched off in the player's settings, the hum is never set up.
+        QLBehaviour.QLMANAGER!.dataManager!.SetSoundEffect(effectsOn);
         // Past the opening tweens and the lists' growth.
         Run.Frames(60);
         long waiting = Allocated(30);

@@ -156,11 +156,11 @@ public sealed class ResourcesManagerTests : GameTestBase
     {
         BootWith(1, 0, ("Data/sample.json", """{ "Name": "x", "Count": 3 }"""), ("Data/broken.json", "{ nope"));
 
-        Assert.Equal(new Sample("x", 3), _loader.LoadJson<Sample>("Data/sample"));
-        Assert.Null(_loader.LoadJson<Sample>("Data/none"));
+        Assert.Equal(new Sample("x", 3), _loader.LoadJson("Data/sample", TestJson.Default.Sample));
+        Assert.Null(_loader.LoadJson("Data/none", TestJson.Default.Sample));
         Assert.True(Logs.Contains("[JSON]: Data/none not found !"));
-        Assert.Null(_loader.LoadJson<Sample>("Data/broken"));
-        Assert.Equal(0, _loader.LoadJson<int>("Data/none"));
+        Assert.Null(_loader.LoadJson("Data/broken", TestJson.Default.Sample));
+        Assert.Equal(0, _loader.LoadJson("Data/none", TestJson.Default.Int32));
     }
 
     [Fact]

@@ -182,13 +182,13 @@ public sealed class DataManagerTests : GameTestBase
     [Fact]
     public void Objects_and_arrays_go_as_JSON_text()
     {
-        _data.SetObject("COUNTERS", new Counters { Values = { ["games"] = 3 } });
-        _data.SetArray("SCORES", new[] { 1, 2, 3 });
+        _data.SetObject("COUNTERS", new Counters { Values = { ["games"] = 3 } }, TestJson.Default.Counters);
+        _data.SetArray("SCORES", new[] { 1, 2, 3 }, TestJson.Default.Int32Array);
 
-        Assert.Equal(3, _data.GetObject<Counters>("COUNTERS", "{}").Values["games"]);
-        Assert.Equal([1, 2, 3], _data.GetArray<int>("SCORES", "[]"));
+        Assert.Equal(3, _data.GetObject("COUNTERS", "{}", TestJson.Default.Counters).Values["games"]);
+        Assert.Equal([1, 2, 3], _data.GetArray("SCORES", "[]", TestJson.Default.Int32Array));
         Assert.Equal("[1,2,3]", PersistentSettings.GetString("SCORES1"));
-        Assert.Empty(_data.GetObject<Counters>("ABSENT", "{}").Values);
+        Assert.Empty(_data.GetObject("ABSENT", "{}", TestJson.Default.Counters).Values);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class DataManagerTests : GameTestBase
     {
         PersistentSettings.SetString("COUNTERS1", "{ not json");
 
-        Counters read = _data.GetObject<Counters>("COUNTERS", """{ "Values": { "x": 1 } }""");
+        Counters read = _data.GetObject("COUNTERS", """{ "Values": { "x": 1 } }""", TestJson.Default.Counters);
 
         Assert.Equal(1, read.Values["x"]);
         Assert.True(Logs.Contains("COUNTERS1", LogLevel.Error));

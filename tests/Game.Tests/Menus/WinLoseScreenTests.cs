@@ -187,7 +187,7 @@ public sealed class WinLoseScreenTests : ScreenTestBase
             DesktopAds = new DesktopAdSettings { InitializationSeconds = 0f, LoadSeconds = 0f, FillRate = 1f, Seed = 3 },
         };
         string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(config, new JsonSerializerOptions { IncludeFields = true }));
+        File.WriteAllText(path, JsonSerializer.Serialize(config, QLConfigJson.Default.QLConfig));
         QLConfig.OverridePath = path;
     }
 

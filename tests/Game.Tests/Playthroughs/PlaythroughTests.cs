@@ -137,6 +137,7 @@ public sealed class PlaythroughTests : GameTestBase
     [InlineData("HoopDream-win.input", "HoopDream")]
     [InlineData("Zigzag-win.input", "Zigzag")]
     [InlineData("Hairpin-win.input", "Hairpin")]
+    [InlineData("NeonSteps-win.input", "NeonSteps")]
     [InlineData("LongShot-win.input", "LongShot")]
     [InlineData("SkyHook-win.input", "SkyHook")]
     [InlineData("PierSwing-win.input", "PierSwing")]
@@ -187,7 +188,7 @@ public sealed class PlaythroughTests : GameTestBase
 
     [Theory]
     [InlineData("SnowRamp-win.input", "SnowRamp", 0.8f, "MediumImpact")]
-    [InlineData("DesertLanes-win.input", "DesertLanes", 1.25f, "SoftImpact")]
+    [InlineData("PromenadeLanes-win.input", "PromenadeLanes", 1.25f, "SoftImpact")]
     public void A_stunt_is_heard_and_felt_once_as_the_figure_it_is(string file, string mapName, float pitch, string preset)
     {
         var audio = new Engine.Audio.RecordingAudioBackEnd();
@@ -201,11 +202,11 @@ public sealed class PlaythroughTests : GameTestBase
     }
 
     [Theory]
-    [InlineData("DesertLanes-win.input", "DesertLanes", "GORIGHT")]
-    [InlineData("StadiumDip-win.input", "StadiumDip", "LOOKDOWN")]
-    [InlineData("DesertBend-win.input", "DesertBend", "TURNRIGHT")]
+    [InlineData("PromenadeLanes-win.input", "PromenadeLanes", "GORIGHT")]
+    [InlineData("FootbridgeDip-win.input", "FootbridgeDip", "LOOKDOWN")]
+    [InlineData("SnowBend-win.input", "SnowBend", "TURNRIGHT")]
     [InlineData("SnowRamp-win.input", "SnowRamp", "JUMPSPIN")]
-    [InlineData("CanyonLeft-win.input", "CanyonLeft", "TURNLEFT")]
+    [InlineData("ForestLeft-win.input", "ForestLeft", "TURNLEFT")]
     [InlineData("SnowSliders-win.input", "SnowSliders", null)]
     [InlineData("NightBend-win.input", "NightBend", "TURNRIGHT")]
     [InlineData("MesaLeft-win.input", "MesaLeft", "TURNLEFT")]

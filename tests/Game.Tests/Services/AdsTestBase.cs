@@ -46,7 +46,7 @@ public abstract class AdsTestBase : KitTestBase
     protected Quillon.Game BootGameWithAds(float interval = 20f)
     {
         string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(AdsConfig(interval), new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(AdsConfig(interval), QLConfigJson.Default.QLConfig));
         QLConfig.OverridePath = path;
         Quillon.Game game = Boot();
         Step(3);

@@ -10,9 +10,7 @@ public sealed class ConfigTests : KitTestBase
 {
     const string Key = "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345";
 
-    static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
-
-    static string Json(QLConfig c) => JsonSerializer.Serialize(c, Fields);
+    static string Json(QLConfig c) => JsonSerializer.Serialize(c, QLConfigJson.Default.QLConfig);
 
     string WriteConfig(string text)
     {

@@ -8,12 +8,11 @@ namespace Game.Tests.Services;
 
 public sealed class InterstitialStepTests : AdsTestBase
 {
-    static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
 
     Quillon.Game BootWithAds(float interval)
     {
         string path = Path.Combine(TempDir, "config.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(AdsConfig(interval), Fields));
+        File.WriteAllText(path, JsonSerializer.Serialize(AdsConfig(interval), QLConfigJson.Default.QLConfig));
         QLConfig.OverridePath = path;
         Quillon.Game game = Boot();
         Step(3);

@@ -181,14 +181,16 @@ public static class GameSounds
     /// <summary>Starts the engine's hum, or sets its pitch and volume while it runs.</summary>
     public static void EngineHum(float pitch, float volume)
     {
-        // Called every frame of a run: no closure, so a steady run allocates nothing.
+        // Called every frame of a run: no closure, and no effect set up while effects are off, so a steady run
+        // allocates nothing.
         SoundManager? s = Sound;
         if (!s)
             return;
         Engine.Audio.AudioSource? source = s!.HasEffect(EngineLoop) ? s.GetEffectAudioSource(EngineLoop) : null;
         if (!source || !source!.IsPlaying && !source.IsPaused)
         {
-            s.PlayEffect(EngineLoop, volume, pitch, true);
+            if (s.CanEffect())
+                s.PlayEffect(EngineLoop, volume, pitch, true);
             return;
         }
         source.Pitch = pitch;

@@ -306,5 +306,6 @@ internal static partial class PieceBuilder
         return o;
     }
 
-    static JsonArray V(float x, float y, float z) => [x, y, z];
+    // Each number made a node by its own overload: a bare float given to the list would be converted by reflection.
+    static JsonArray V(float x, float y, float z) => new(JsonValue.Create(x), JsonValue.Create(y), JsonValue.Create(z));
 }
