@@ -89,6 +89,8 @@ public sealed class RaylibRenderSystem : EngineSystem
             ComparePath = null;
             DrawFrame(w, h, false);
             bool full = ScreenCapture.Save(compare + "-all.png");
+            // A colour no frame has, so a pixel the usual frame leaves unpainted cannot pass for the full frame's.
+            RL.ClearBackground(new Raylib_cs.Color(255, 0, 255, 0));
             DrawFrame(w, h, DrawOnlyVisible);
             if (full && ScreenCapture.Save(compare + "-seen.png"))
                 LastComparison = compare;
@@ -123,8 +125,9 @@ public sealed class RaylibRenderSystem : EngineSystem
             }
         }
         SceneCovered = cover >= 0;
+        // The cover paints every pixel at full alpha, so nothing drawn before it shows, not even a clear.
         if (SceneCovered)
-            _scene!.Clear();
+            _scene!.Skip();
         else
             _scene!.Draw(Runtime.GetSystem<RenderWorld>(), w, h, onlyVisible);
         _painter!.Begin(w, h);

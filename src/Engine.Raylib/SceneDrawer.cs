@@ -60,12 +60,11 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Live renderers left out of the last frame because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>The frame without the scene, under a screen that covers it all: cleared so no pixel is left from before.</summary>
-    public void Clear()
+    /// <summary>A frame whose scene is hidden under a screen that covers it all: nothing drawn.</summary>
+    public void Skip()
     {
         DrawCalls = 0;
         Culled = 0;
-        RL.ClearBackground(new Color(0, 0, 0, 255));
     }
 
     public void Draw(RenderWorld world, int width, int height, bool cull)

@@ -87,16 +87,8 @@ public sealed class LiveWindowTests : IDisposable
             WaitFor(l => Pointer(l, "up") > seen, "the program to see the release");
         }
 
-        // The window may show before it takes pointer input: the first press is repeated until one arrives.
-        var clock = Stopwatch.StartNew();
-        while (Pointer(Lines(), "down") == 0)
-        {
-            Assert.True(clock.Elapsed < Patience, "no press ever reached the program");
-            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, yFromTop, "mousedown", "1");
-            if (WaitUntil(l => Pointer(l, "down") > 0, TimeSpan.FromSeconds(1)))
-                break;
-            DesktopProgram.Tool("xdotool", "mouseup", "1");
-        }
+        WarmUpBeside(window, x);
+        Press(yFromTop);
         Release(yFromTop);
         Press(yFromTop);
         Release("40");
@@ -107,6 +99,22 @@ public sealed class LiveWindowTests : IDisposable
         Assert.Equal([1, 2], Events(lines, "tap").Select(l => l.GetProperty("taps").GetInt32()));
         // The last releases in order: on the button, dragged off it, on the button again.
         Assert.Equal([true, false, true], Events(lines, "pointer").Where(l => l.GetProperty("phase").GetString() == "up").Select(l => l.GetProperty("inside").GetBoolean()).TakeLast(3));
+    }
+
+    /// <summary>
+    /// The window may show before it takes pointer input, and on a busy machine a click can arrive long
+    /// after it was sent. Clicks beside the button are repeated until one arrives: wherever a late one
+    /// lands it counts no tap, so the clicks a test counts afterwards start clean.
+    /// </summary>
+    void WarmUpBeside(string window, string x)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Pointer(Lines(), "up") == 0)
+        {
+            Assert.True(clock.Elapsed < Patience, "no click ever reached the program");
+            DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, "40", "mousedown", "1", "mouseup", "1");
+            WaitUntil(l => Pointer(l, "up") > 0, TimeSpan.FromSeconds(1));
+        }
     }
 
     bool WaitUntil(Func<List<JsonElement>, bool> done, TimeSpan limit)
@@ -130,22 +138,16 @@ public sealed class LiveWindowTests : IDisposable
         // One tool call sends the press and the release back to back, so both reach the window in one poll.
         void FastClick() => DesktopProgram.Tool("xdotool", "mousemove", "--window", window, x, yFromTop, "mousedown", "1", "mouseup", "1");
 
-        var clock = Stopwatch.StartNew();
-        while (Taps(Lines()) == 0)
-        {
-            Assert.True(clock.Elapsed < Patience, "no fast click ever reached the button");
-            FastClick();
-            Thread.Sleep(300);
-        }
+        WarmUpBeside(window, x);
         int start = Taps(Lines());
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             int want = Taps(Lines()) + 1;
             FastClick();
-            WaitFor(l => Taps(l) >= want, $"fast click {i + 2}");
+            WaitFor(l => Taps(l) >= want, $"fast click {i + 1}");
         }
 
-        Assert.Equal(start + 5, Taps(Lines()));
+        Assert.Equal(start + 6, Taps(Lines()));
     }
 
     static string[] States(List<JsonElement> lines) =>

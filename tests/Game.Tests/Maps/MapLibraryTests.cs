@@ -90,4 +90,27 @@ public sealed class MapLibraryTests : GameTestBase
         Assert.Equal([0, 6], game.menuHome.listNbStarToUnlockMapsAbEasy);
         Assert.Equal(1, Logs.Count("Maps/BadValue: 1 error(s); the map is left out."));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_map_read_ahead_plays_as_its_template_and_again_after_a_restart(int number)
+    {
+        UseResources(TestMaps.Numbered(5));
+        Quillon.Game game = Boot();
+        Step();
+        Map template = game.menuHome!.layoutMaps[number - 1];
+
+        game.lastMap = template;
+        game.state = Quillon.Game.States.Playing;
+        Map first = game.map!;
+        game.Restart();
+        Step();
+
+        Assert.Equal(($"M{number}", number), (first.Name, first.mapIndex));
+        Assert.Equal(Describe(template), Describe(game.map!));
+        Assert.NotSame(first, game.map);
+        Assert.Equal(number, game.map!.mapIndex);
+    }
 }
