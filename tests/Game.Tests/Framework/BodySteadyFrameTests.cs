@@ -47,7 +47,15 @@ public sealed class BodySteadyFrameTests : PlayTestBase
         Assert.Equal((0L, 0L), (waiting, running));
     }
 
+    // A one-off in the window (a lazily built static that another test, run first, would have built) is not a
+    // steady cost: the window is measured again, and an allocation made on every frame shows in both.
     long Allocated(int frames)
+    {
+        long once = Window(frames);
+        return once == 0 ? 0 : Window(frames);
+    }
+
+    long Window(int frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run.Frames(frames);

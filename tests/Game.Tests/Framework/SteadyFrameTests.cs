@@ -33,13 +33,21 @@ public sealed class SteadyFrameTests : GameTestBase
         var run = new HeadlessRunner(Runtime);
         UISystem ui = Runtime.GetSystem<UISystem>();
         long allocated = -1, layouts = -1;
-        void Measure(int frames)
+        void Window(int frames)
         {
             long laidOut = ui.CanvasLayouts;
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Frames(frames);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             layouts = ui.CanvasLayouts - laidOut;
+        }
+        // A one-off in the window (a lazily built static that another test, run first, would have built) is not
+        // a steady cost: the window is measured again, and what happens on every frame shows in both.
+        void Measure(int frames)
+        {
+            Window(frames);
+            if (allocated != 0 || layouts != 0)
+                Window(frames);
         }
 
         if (state == "lose")
