@@ -86,18 +86,8 @@ internal static class DesktopProgram
     }
 
     /// <summary>Runs a command to its end and returns its standard output.</summary>
-    public static string Tool(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(FindOnPath(file) ?? file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (LiveDisplay is { } display)
-            psi.Environment["DISPLAY"] = display;
-        foreach (string a in args)
-            psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    public static string Tool(string file, params string[] args) =>
+        TestSupport.CommandOutput.Of(FindOnPath(file) ?? file, args, LiveDisplay);
 
     /// <summary>Why tests that drive the live window with a real X pointer cannot run here, or null.</summary>
     public static string? LiveWindowUnavailableReason =>

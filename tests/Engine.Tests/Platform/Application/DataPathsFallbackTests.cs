@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Core;
 using Engine.Platform;
 
@@ -32,16 +31,7 @@ public sealed class DataPathsFallbackTests : FolderFixture
 
     string Expected => Path.Combine(DataPaths.TempRootOverride!, $"{DataPaths.ProductFolderName}-{Tool("id", "-u").Trim()}");
 
-    static string Tool(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true };
-        foreach (string a in args)
-            psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    static string Tool(string file, params string[] args) => TestSupport.CommandOutput.Of(file, args);
 
     [Theory]
     [InlineData(Planted.Nothing, true)]
