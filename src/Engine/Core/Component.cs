@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Physics;
 
 namespace Engine.Core;
@@ -8,6 +9,8 @@ namespace Engine.Core;
 /// of <see cref="OnWake"/> calls the base first. Steps run only for live components: woken, enabled
 /// and on an object that is active in its hierarchy.
 /// </summary>
+// Reflection reaches components through GetType(); the annotation keeps what it reads on every subclass.
+[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)]
 public abstract class Component : EngineObject
 {
     bool _enabled = true;

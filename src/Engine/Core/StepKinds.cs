@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -17,9 +18,12 @@ internal static class StepKindCache
 {
     static readonly ConcurrentDictionary<Type, StepKinds> Cache = new();
 
-    public static StepKinds For(Type type) => Cache.GetOrAdd(type, Compute);
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static StepKinds Compute(Type type)
+    public static StepKinds For([DynamicallyAccessedMembers(Methods)] Type type) =>
+        Cache.TryGetValue(type, out StepKinds kinds) ? kinds : Cache.GetOrAdd(type, Compute(type));
+
+    static StepKinds Compute([DynamicallyAccessedMembers(Methods)] Type type)
     {
         StepKinds kinds = StepKinds.None;
         if (Overrides(type, nameof(Component.OnFixedStep)))
@@ -31,7 +35,7 @@ internal static class StepKindCache
         return kinds;
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method)
     {
         MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -11,7 +12,7 @@ namespace Engine.Core;
 /// marked [NotCopied], readonly fields, delegates and events. Values copy as follows: value types and
 /// strings as they are; references to engine objects inside the template are remapped to their copies,
 /// references outside stay; arrays and List&lt;T&gt; are copied element by element (remapped the same
-/// way); classes marked [System.Serializable] are copied field by field. Any other reference (an
+/// way; a list goes into the list the copy's constructor made for that field); classes marked [System.Serializable] are copied field by field. Any other reference (an
 /// EngineEvent, a dictionary) is not copied: the copy keeps what its own constructor made.
 /// The copy keeps the template's local pose under its new parent and wakes only once it is whole,
 /// parents before children.
@@ -87,17 +88,20 @@ internal static class TemplateCopier
         return dst;
     }
 
-    static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
+    static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map) => CopyFields(src, src.GetType(), dst, map);
+
+    static void CopyFields(object src, [DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, object dst, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (FieldInfo f in FieldsOf(src.GetType()))
+        foreach (FieldInfo f in FieldsOf(type))
         {
             object? value = f.GetValue(src);
-            if (TryCopyValue(value, f.FieldType, map, out object? copied))
+            object? own = value is IList and not Array ? f.GetValue(dst) : null;
+            if (TryCopyValue(value, f.FieldType, map, out object? copied, own))
                 f.SetValue(dst, copied);
         }
     }
 
-    static bool TryCopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, out object? copied)
+    static bool TryCopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, out object? copied, object? own = null)
     {
         copied = null;
         if (value is null)
@@ -115,7 +119,7 @@ internal static class TemplateCopier
             case Array array:
             {
                 Type elem = array.GetType().GetElementType()!;
-                var result = Array.CreateInstance(elem, array.Length);
+                var result = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (int i = 0; i < array.Length; i++)
                 {
                     if (TryCopyValue(array.GetValue(i), elem, map, out object? e))
@@ -134,23 +138,49 @@ internal static class TemplateCopier
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             Type elem = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
+            IList list = OwnOrNewList((IList)value, own);
             foreach (object? item in (IList)value)
                 list.Add(TryCopyValue(item, elem, map, out object? e) ? e : null);
             copied = list;
             return true;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null)
-        {
-            object fresh = Activator.CreateInstance(type, nonPublic: true)!;
-            CopyFields(value, fresh, map);
-            copied = fresh;
-            return true;
-        }
-        return false;
+        return type.IsDefined(typeof(SerializableAttribute), false) && TryCopyRecord(value, map, out copied);
     }
 
-    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    // A native build cannot make a List<T> from its runtime type, so the copy's own list is refilled.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Reached only by a list field that its constructor leaves without a list, or a list inside a list: the engine's and game's components start every list field as a new list and nest none.")]
+    static IList OwnOrNewList(IList source, object? own)
+    {
+        if (own is IList list && own.GetType() == source.GetType() && !ReferenceEquals(own, source))
+        {
+            list.Clear();
+            return list;
+        }
+        return (IList)Activator.CreateInstance(source.GetType())!;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = RecordsKeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RecordsKeptWhole)]
+    static bool TryCopyRecord(object value, Dictionary<EngineObject, EngineObject> map, out object? copied)
+    {
+        copied = null;
+        Type type = value.GetType();
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            return false;
+        object fresh = Activator.CreateInstance(type, nonPublic: true)!;
+        CopyFields(value, type, fresh, map);
+        copied = fresh;
+        return true;
+    }
+
+    /// <summary>Why reflection over a [Serializable] record is safe when trimmed.</summary>
+    internal const string RecordsKeptWhole = "[Serializable] records are classes of the engine and the game, and the players' build keeps those assemblies whole (TrimmerRootAssembly in Desktop.csproj).";
+
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) =>
+        FieldCache.TryGetValue(type, out FieldInfo[]? cached) ? cached : FieldCache.GetOrAdd(type, CollectFields(type));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base classes walked up to Component are components too (their annotation keeps their fields), or a record of a kept-whole assembly.")]
+    static FieldInfo[] CollectFields([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (Type? k = t; k is not null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
@@ -164,5 +194,5 @@ internal static class TemplateCopier
             }
         }
         return [.. fields];
-    });
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Core;
 
@@ -17,9 +18,12 @@ internal static class ContactHandlers
 
     static readonly ConcurrentDictionary<Type, Kinds> Cache = new();
 
-    public static Kinds For(Type type) => Cache.GetOrAdd(type, Compute);
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static Kinds Compute(Type type)
+    public static Kinds For([DynamicallyAccessedMembers(Methods)] Type type) =>
+        Cache.TryGetValue(type, out Kinds kinds) ? kinds : Cache.GetOrAdd(type, Compute(type));
+
+    static Kinds Compute([DynamicallyAccessedMembers(Methods)] Type type)
     {
         Kinds k = Kinds.None;
         if (Overrides(type, nameof(Component.OnTriggerEntered), typeof(Collider))
@@ -33,7 +37,7 @@ internal static class ContactHandlers
         return k;
     }
 
-    static bool Overrides(Type type, string name, Type arg)
+    static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name, Type arg)
     {
         MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [arg]);
         return m is not null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
@@ -35,7 +36,7 @@ public abstract class AResourcesManager : QLBehaviour
     public T? Load<T>(string path) where T : class => Assets.Load<T>(path);
 
     /// <summary>All assets of type T in a folder by name; a later one replaces an earlier one of the same name.</summary>
-    public Dictionary<string, T> LoadDictionary<T>(string path) where T : class
+    public Dictionary<string, T> LoadDictionary<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(string path) where T : class
     {
         var result = new Dictionary<string, T>();
         foreach (T asset in Assets.LoadAll<T>(path))
@@ -91,10 +92,10 @@ public abstract class AResourcesManager : QLBehaviour
     static string CountLine<T>(string path, int count) =>
         "[" + path + "] : " + count.ToString(CultureInfo.InvariantCulture) + " " + typeof(T).Name + " load !";
 
-    static string AssetName(object asset) => asset switch
+    static string AssetName<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] T>(T asset) where T : class => asset switch
     {
         EngineObject o => o.Name,
         TextAsset t => t.Name,
-        _ => asset.GetType().GetProperty("Name", BindingFlags.Public | BindingFlags.Instance)?.GetValue(asset) as string ?? asset.ToString() ?? "",
+        _ => typeof(T).GetProperty("Name", BindingFlags.Public | BindingFlags.Instance)?.GetValue(asset) as string ?? asset.ToString() ?? "",
     };
 }

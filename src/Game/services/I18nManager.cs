@@ -103,11 +103,8 @@ public class I18nManager : BaseManager
     public void NextLanguages()
     {
         I18nResourcesManager? tables = Tables;
-        if (tables is null || tables.codes.Count == 0)
+        if (tables is null || tables.NextCode(GetLanguage()) is not { } next)
             return;
-        IReadOnlyList<string> codes = tables.codes;
-        int i = IndexOf(codes, GetLanguage());
-        string next = codes[(i + 1) % codes.Count];
         if (sessionLanguage is not null)
             sessionLanguage = next;
         else
@@ -119,16 +116,6 @@ public class I18nManager : BaseManager
         }
         LogLanguage();
         onChange.Invoke();
-    }
-
-    static int IndexOf(IReadOnlyList<string> codes, string code)
-    {
-        for (int i = 0; i < codes.Count; i++)
-        {
-            if (codes[i] == code)
-                return i;
-        }
-        return -1;
     }
 
     /// <summary>The flag of <see cref="GetLanguage"/>.</summary>

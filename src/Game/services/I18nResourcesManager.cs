@@ -6,10 +6,11 @@ using Engine.Rendering;
 namespace Quillon.Toolbelt;
 
 /// <summary>
-/// Loads the translation tables once, when it wakes: one JSON object (key to text) per language in "I18n",
-/// named by its code, each completed by the kit's base table "I18nBase/" + code where the game's table has
-/// no entry. Tables are kept in the order of their codes (ordinal), so the language cycle is the same on
-/// every machine. Also hands out the flags under "Sprites/I18n/".
+/// The translation tables: one JSON object (key to text) per language in "I18n", named by its code, each
+/// completed by the kit's base table "I18nBase/" + code where the game's table has no entry. Waking lists the
+/// codes only; a table is read when its language is first used, so a start pays for the languages it shows,
+/// and a table that cannot be read is reported then and left out from then on. Codes are kept in ordinal
+/// order, so the language cycle is the same on every machine. Also hands out the flags under "Sprites/I18n/".
 /// </summary>
 public class I18nResourcesManager : AResourcesManager
 {
@@ -18,37 +19,72 @@ public class I18nResourcesManager : AResourcesManager
     public const string FlagsFolder = "Sprites/I18n/";
     public const string I18nTag = "[QLManager.i18nManager] ";
 
-    /// <summary>Language code to (key to text), in load order.</summary>
-    public readonly Dictionary<string, Dictionary<string, string>> i18ns = [];
+    // Code to its table once read; null for a table that could not be read.
+    readonly Dictionary<string, Dictionary<string, string>?> _read = new(StringComparer.Ordinal);
 
-    readonly List<string> _order = [];
+    string[] _named = [];
 
-    /// <summary>The codes of the loaded tables, in the order the language cycle walks them.</summary>
-    public IReadOnlyList<string> codes => _order;
+    /// <summary>The codes of the readable tables, in the order the language cycle walks them; asking reads every table.</summary>
+    public IReadOnlyList<string> codes => _named.Where(code => GetStrings(code) is not null).ToArray();
 
     protected override void OnWake()
     {
         base.OnWake();
-        Dictionary<string, TextAsset> assets = LoadDictionary<TextAsset>(TablesFolder);
-        foreach (string code in assets.Keys.Order(StringComparer.Ordinal))
+        var named = new List<string>();
+        foreach (string code in Assets.NamesIn<TextAsset>(TablesFolder))
         {
-            if (!LanguageCodes.IsValid(code))
-            {
+            if (LanguageCodes.IsValid(code))
+                named.Add(code);
+            else
                 Log.Warning(I18nTag + "The table " + TablesFolder + "/" + code + " is skipped: a table is named by a two-letter upper-case code.", this);
-                continue;
-            }
-            Dictionary<string, string>? table = Parse(assets[code], TablesFolder + "/" + code);
-            if (table is null)
-                continue;
-            TextAsset? baseAsset = Load<TextAsset>(BaseTablesFolder + code);
-            if (baseAsset is not null && Parse(baseAsset, BaseTablesFolder + code) is { } baseTable)
-            {
-                foreach ((string key, string value) in baseTable)
-                    table.TryAdd(key, value);
-            }
-            i18ns[code] = table;
-            _order.Add(code);
         }
+        _named = [.. named];
+        DebugLog("[" + TablesFolder + "] : " + _named.Length + " tables named");
+    }
+
+    /// <summary>Whether at least <paramref name="count"/> tables can be read, reading only as many as it takes.</summary>
+    public bool HasReadable(int count)
+    {
+        int found = 0;
+        foreach (string code in _named)
+        {
+            if (found >= count)
+                break;
+            if (GetStrings(code) is not null)
+                found++;
+        }
+        return found >= count;
+    }
+
+    /// <summary>
+    /// The readable table after <paramref name="code"/> in code order, wrapping round (the first one when
+    /// <paramref name="code"/> has no readable table); null when none can be read.
+    /// </summary>
+    public string? NextCode(string code)
+    {
+        int at = GetStrings(code) is null ? -1 : Array.IndexOf(_named, code);
+        for (int step = 1; step <= _named.Length; step++)
+        {
+            string candidate = _named[(at + step) % _named.Length];
+            if (GetStrings(candidate) is not null)
+                return candidate;
+        }
+        return null;
+    }
+
+    Dictionary<string, string>? Read(string code)
+    {
+        TextAsset? asset = Load<TextAsset>(TablesFolder + "/" + code);
+        Dictionary<string, string>? table = asset is null ? null : Parse(asset, TablesFolder + "/" + code);
+        if (table is null)
+            return null;
+        TextAsset? baseAsset = Load<TextAsset>(BaseTablesFolder + code);
+        if (baseAsset is not null && Parse(baseAsset, BaseTablesFolder + code) is { } baseTable)
+        {
+            foreach ((string key, string value) in baseTable)
+                table.TryAdd(key, value);
+        }
+        return table;
     }
 
     // A file that is not one JSON object of texts is reported with its path and left out; the others load.
@@ -73,8 +109,14 @@ public class I18nResourcesManager : AResourcesManager
     }
 
     /// <summary>The table of <paramref name="lang"/>, or none.</summary>
-    public Dictionary<string, string>? GetStrings(string? lang) =>
-        lang is not null && i18ns.TryGetValue(lang, out Dictionary<string, string>? table) ? table : null;
+    public Dictionary<string, string>? GetStrings(string? lang)
+    {
+        if (lang is null || Array.IndexOf(_named, lang) < 0)
+            return null;
+        if (!_read.TryGetValue(lang, out Dictionary<string, string>? table))
+            _read[lang] = table = Read(lang);
+        return table;
+    }
 
     /// <summary>The text of <paramref name="key"/> in <paramref name="lang"/>; the key itself when there is none.</summary>
     public string GetString(string key, string? lang)

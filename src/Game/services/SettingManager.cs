@@ -66,7 +66,7 @@ public class SettingManager : BaseManager
     protected override void OnFirstFrame()
     {
         I18nManager? i18n = qlManager ? qlManager!.i18nManager : null;
-        if (i18n && i18n!.i18NResourcesManager && i18n.i18NResourcesManager!.i18ns.Count >= 2 && bLang)
+        if (i18n && i18n!.i18NResourcesManager && i18n.i18NResourcesManager!.HasReadable(2) && bLang)
         {
             SetActive(bLang, true);
             ShowFlag();

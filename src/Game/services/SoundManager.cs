@@ -155,9 +155,9 @@ public class SoundManager : BaseManager
         return null;
     }
 
-    public AudioClip? GetEffectAudioClip(string song) => _rc && _rc!.effects.TryGetValue(song, out AudioClip? clip) ? clip : null;
+    public AudioClip? GetEffectAudioClip(string song) => _rc && song is not null ? _rc!.GetEffect(song) : null;
 
-    public AudioClip? GetMusicAudioClip(string song) => _rc && _rc!.musics.TryGetValue(song, out AudioClip? clip) ? clip : null;
+    public AudioClip? GetMusicAudioClip(string song) => _rc && song is not null ? _rc!.GetMusic(song) : null;
 
     /// <summary>True when a live sound object is stored under <paramref name="name"/> (the effect name followed by its key).</summary>
     public bool HasEffect(string name) => _effects.TryGetValue(name, out SoundElement? element) && element;

@@ -21,14 +21,17 @@ public sealed class AudioClipTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
+    // A long file is read at its ends only; a comment chunk longer than the start read needs the whole file.
     [Theory]
-    [InlineData(44100, 2, 16, 44100, 1f)]
-    [InlineData(22050, 1, 8, 11025, 0.5f)]
-    [InlineData(48000, 1, 16, 12000, 0.25f)]
-    public void A_wav_clip_knows_its_length_and_format(int rate, int channels, int bits, int frames, float seconds)
+    [InlineData(44100, 2, 16, 441000, 10f, 3)]
+    [InlineData(44100, 2, 16, 44100, 1f, 3)]
+    [InlineData(22050, 1, 8, 11025, 0.5f, 3)]
+    [InlineData(48000, 1, 16, 12000, 0.25f, 3)]
+    [InlineData(22050, 1, 8, 11025, 0.5f, 300_001)]
+    public void A_wav_clip_knows_its_length_and_format(int rate, int channels, int bits, int frames, float seconds, int commentBytes)
     {
         string path = Path.Combine(_dir, "a.wav");
-        File.WriteAllBytes(path, SoundFiles.Wav(rate, channels, bits, frames));
+        File.WriteAllBytes(path, SoundFiles.Wav(rate, channels, bits, frames, commentBytes));
 
         AudioClip clip = AudioClip.FromFile(path)!;
 
@@ -38,12 +41,13 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Theory]
-    [InlineData(44100, 2, 88200L, 2f)]
-    [InlineData(48000, 1, 12000L, 0.25f)]
-    public void An_ogg_clip_knows_its_length_from_its_last_page(int rate, int channels, long samples, float seconds)
+    [InlineData(44100, 2, 88200L, 2f, 40)]
+    [InlineData(48000, 1, 12000L, 0.25f, 40)]
+    [InlineData(44100, 2, 8820000L, 200f, 500_000)]
+    public void An_ogg_clip_knows_its_length_from_its_last_page(int rate, int channels, long samples, float seconds, int middleBytes)
     {
         string path = Path.Combine(_dir, "b.ogg");
-        File.WriteAllBytes(path, SoundFiles.Ogg(rate, channels, samples));
+        File.WriteAllBytes(path, SoundFiles.Ogg(rate, channels, samples, middleBytes));
 
         AudioClip clip = AudioClip.FromFile(path)!;
 

@@ -6,19 +6,20 @@ namespace Engine.Tests.Audio;
 /// <summary>Small WAV and OGG files made in code, with only what the header readers look at.</summary>
 internal static class SoundFiles
 {
-    public static byte[] Wav(int rate, int channels, int bitsPerSample, int frames)
+    /// <summary>A WAV file whose format chunk follows a comment chunk of <paramref name="commentBytes"/> (odd by default).</summary>
+    public static byte[] Wav(int rate, int channels, int bitsPerSample, int frames, int commentBytes = 3)
     {
         int blockAlign = channels * bitsPerSample / 8;
         int dataSize = frames * blockAlign;
         var ms = new MemoryStream();
         var w = new BinaryWriter(ms);
         w.Write(Encoding.ASCII.GetBytes("RIFF"));
-        w.Write(36 + 8 + dataSize);
+        w.Write(4 + 8 + commentBytes + (commentBytes & 1) + 8 + 16 + 8 + dataSize);
         w.Write(Encoding.ASCII.GetBytes("WAVE"));
         // An odd-sized chunk before "fmt " is skipped with its pad byte.
         w.Write(Encoding.ASCII.GetBytes("LIST"));
-        w.Write(3);
-        w.Write(new byte[4]);
+        w.Write(commentBytes);
+        w.Write(new byte[commentBytes + (commentBytes & 1)]);
         w.Write(Encoding.ASCII.GetBytes("fmt "));
         w.Write(16);
         w.Write((short)1);
@@ -33,7 +34,8 @@ internal static class SoundFiles
         return ms.ToArray();
     }
 
-    public static byte[] Ogg(int rate, int channels, long lastGranule)
+    /// <summary>An OGG file of three pages, the middle one holding <paramref name="middleBytes"/> of sound.</summary>
+    public static byte[] Ogg(int rate, int channels, long lastGranule, int middleBytes = 40)
     {
         var ms = new MemoryStream();
         byte[] ident = new byte[30];
@@ -42,7 +44,7 @@ internal static class SoundFiles
         ident[11] = (byte)channels;
         BinaryPrimitives.WriteInt32LittleEndian(ident.AsSpan(12), rate);
         WritePage(ms, 0, ident);
-        WritePage(ms, lastGranule / 2, new byte[40]);
+        WritePage(ms, lastGranule / 2, new byte[middleBytes]);
         WritePage(ms, lastGranule, new byte[20]);
         return ms.ToArray();
     }

@@ -124,6 +124,41 @@ public sealed class I18nTests : KitTestBase
         Assert.Contains(Logs.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("I18n/PL", StringComparison.Ordinal));
     }
 
+    // Only the languages in use are read at start; one the player moves to is read then.
+    [Theory]
+    [InlineData("EN", 1, "PLAY", "JOUER")]
+    [InlineData("EN", 1, "Privacy", "Confidentialité")]
+    [InlineData("FR", 1, "PLAY", "SPIELEN")]
+    [InlineData("DE", 2, "HOME", "ACCUEIL")]
+    public void A_language_first_used_after_the_start_shows_its_texts(string stored, int moves, string key, string shown)
+    {
+        I18nManager i18n = StartWith(stored, ThreeTables);
+        Step();
+
+        for (int i = 0; i < moves; i++)
+            i18n.NextLanguages();
+
+        Assert.Equal(shown, i18n.GetString(key));
+    }
+
+    [Fact]
+    public void A_broken_table_is_reported_once_when_the_cycle_first_reaches_it_and_is_passed_by()
+    {
+        I18nManager i18n = StartWith("FR", [.. ThreeTables, ("I18n/IT.json", """{ "PLAY": "GIOCA", """), ("I18n/PL.json", """["GRAJ"]""")]);
+        Step();
+        Assert.DoesNotContain(Logs.Lines, e => e.Message.Contains("I18n/", StringComparison.Ordinal));
+
+        i18n.NextLanguages();
+        Assert.Equal("DE", PersistentSettings.GetString(StoredLanguageKey, "none"));
+        Assert.Equal("SPIELEN", i18n.GetString("PLAY"));
+        for (int i = 0; i < 3; i++)
+            i18n.NextLanguages();
+
+        Assert.Equal("DE", PersistentSettings.GetString(StoredLanguageKey, "none"));
+        Assert.Single(Logs.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("I18n/IT", StringComparison.Ordinal));
+        Assert.Single(Logs.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("I18n/PL", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_malformed_base_table_leaves_the_games_table_in_place()
     {

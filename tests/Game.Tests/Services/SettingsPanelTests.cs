@@ -29,10 +29,15 @@ public sealed class SettingsPanelTests : AdsTestBase
 
     static bool Shown(Engine.UI.Button? b) => b is not null && b.SceneObject.ActiveInHierarchy;
 
-    [Fact]
-    public void Without_toggles_and_with_one_language_only_version_privacy_and_close_show()
+    // A second table that cannot be read is no second language.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"Sound\": ")]
+    public void Without_toggles_and_with_one_language_only_version_privacy_and_close_show(string? brokenSecondTable)
     {
-        UseResources(("I18n/EN.json", "{\"Sound\": \"Sound\"}"));
+        UseResources(brokenSecondTable is null
+            ? [("I18n/EN.json", "{\"Sound\": \"Sound\"}")]
+            : [("I18n/EN.json", "{\"Sound\": \"Sound\"}"), ("I18n/AF.json", brokenSecondTable)]);
         SettingManager panel = StartPanel(Config(toggles: false));
 
         Assert.False(panel.panelBts!.ActiveSelf);

@@ -82,6 +82,35 @@ public sealed class SoundManagerTests : KitTestBase
     }
 
     [Fact]
+    public void An_effect_and_the_music_asked_for_as_the_kit_wakes_sound_at_once()
+    {
+        Runtime.GetSystem<AudioSystem>().UseBackEnd(_audio);
+        SoundManager sound = StartKit(new QLConfig { SoundEffect = true, SoundMusic = true }).soundManager!;
+
+        sound.PlayEffect("click");
+        sound.PlayMusic("theme");
+
+        Assert.Equal(["click", "theme"], _audio.Played.Select(p => p.Clip));
+        Assert.True(_audio.IsPlaying(_audio.Played[1].Voice));
+    }
+
+    [Fact]
+    public void A_clip_that_cannot_be_read_is_reported_once_when_first_asked_for()
+    {
+        UseResources(("Sounds/Effects/click.wav", "not a sound"), ("Sounds/Musics/theme.wav", "RIFF"));
+        SoundManager sound = StartSound();
+        Assert.False(Logs.Contains("click.wav"));
+
+        sound.PlayEffect("click");
+        Step(5);
+        sound.PlayEffect("click");
+
+        Assert.Equal(1, Logs.Count("Sounds/Effects/click.wav"));
+        Assert.Equal(2, Logs.Count("[SOUNDMANAGER] EFFECT NOT FOUND click"));
+        Assert.Equal(0, _audio.Started);
+    }
+
+    [Fact]
     public void A_missing_effect_or_music_is_logged_and_leaves_things_as_they_were()
     {
         SoundManager sound = StartSound();

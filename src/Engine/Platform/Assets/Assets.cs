@@ -61,51 +61,71 @@ public static class Assets
     /// <summary>Every asset of type T directly in <paramref name="folder"/> ("" is the resources folder), sorted by file name.</summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {
-        if (!AssetPath.TryNormalize(folder, allowEmpty: true, out string normalized))
-        {
-            Log.Warning($"Asset folder \"{folder}\" is refused: it must be relative to the resources folder, without \"..\".");
+        if (!TryFolder(folder, out string normalized))
             return [];
-        }
         lock (Gate)
         {
-            // Name -> the file that Load would pick for it (null: a registered template).
-            var names = new SortedDictionary<string, string?>(StringComparer.Ordinal);
             Type type = typeof(T);
-            Type fileType = FileType(type);
-            if (fileType.IsAssignableFrom(typeof(SceneObject)))
-            {
-                foreach (string templatePath in TemplateBuilders.Keys)
-                {
-                    if (AssetPath.FolderOf(templatePath) == normalized)
-                        names[templatePath[(templatePath.LastIndexOf('/') + 1)..]] = null;
-                }
-            }
-            string? dir = AssetPath.Combine(_root, normalized);
-            if (dir is not null && Directory.Exists(dir))
-            {
-                foreach (string file in Directory.EnumerateFiles(dir))
-                {
-                    string name = Path.GetFileNameWithoutExtension(file);
-                    if (!names.ContainsKey(name) && Rank(fileType, Path.GetExtension(file)) is not null)
-                        names[name] = file;
-                }
-                // Two files for one name ("a.json" and "a.txt"): keep the one Load would pick.
-                foreach (string name in names.Keys.ToArray())
-                {
-                    string? file = names[name];
-                    if (file is not null)
-                        names[name] = PickFile(fileType, dir, name) ?? file;
-                }
-            }
-
-            var result = new List<T>(names.Count);
-            foreach ((string name, string? file) in names)
+            var result = new List<T>();
+            foreach ((string name, string? file) in Listing(type, normalized))
             {
                 if (LoadNormalized(type, AssetPath.Join(normalized, name), file) is T asset)
                     result.Add(asset);
             }
             return [.. result];
         }
+    }
+
+    /// <summary>
+    /// The names <see cref="LoadAll{T}"/> would load in <paramref name="folder"/>, sorted, without reading any
+    /// file: a caller that needs one asset of many loads it by name when it needs it.
+    /// </summary>
+    public static string[] NamesIn<T>(string folder) where T : class
+    {
+        if (!TryFolder(folder, out string normalized))
+            return [];
+        lock (Gate)
+            return [.. Listing(typeof(T), normalized).Keys];
+    }
+
+    static bool TryFolder(string folder, out string normalized)
+    {
+        if (AssetPath.TryNormalize(folder, allowEmpty: true, out normalized))
+            return true;
+        Log.Warning($"Asset folder \"{folder}\" is refused: it must be relative to the resources folder, without \"..\".");
+        return false;
+    }
+
+    /// <summary>Name to the file that Load would pick for it (null: a registered template), in name order.</summary>
+    static SortedDictionary<string, string?> Listing(Type type, string normalized)
+    {
+        var names = new SortedDictionary<string, string?>(StringComparer.Ordinal);
+        Type fileType = FileType(type);
+        if (fileType.IsAssignableFrom(typeof(SceneObject)))
+        {
+            foreach (string templatePath in TemplateBuilders.Keys)
+            {
+                if (AssetPath.FolderOf(templatePath) == normalized)
+                    names[templatePath[(templatePath.LastIndexOf('/') + 1)..]] = null;
+            }
+        }
+        string? dir = AssetPath.Combine(_root, normalized);
+        if (dir is null || !Directory.Exists(dir))
+            return names;
+        foreach (string file in Directory.EnumerateFiles(dir))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (!names.ContainsKey(name) && Rank(fileType, Path.GetExtension(file)) is not null)
+                names[name] = file;
+        }
+        // Two files for one name ("a.json" and "a.txt"): keep the one Load would pick.
+        foreach (string name in names.Keys.ToArray())
+        {
+            string? file = names[name];
+            if (file is not null)
+                names[name] = PickFile(fileType, dir, name) ?? file;
+        }
+        return names;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -35,9 +36,9 @@ public static class MapComponentTypes
         Register<MapLook>();
     }
 
-    public static void Register<T>() where T : Component => Register(typeof(T));
+    public static void Register<[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] T>() where T : Component => Register(typeof(T));
 
-    public static void Register(Type type, string? name = null)
+    public static void Register([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string? name = null)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be a component of a map.", nameof(type));
@@ -45,7 +46,9 @@ public static class MapComponentTypes
             ByName[name ?? type.Name] = type;
     }
 
-    public static bool TryGet(string name, out Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Only Register fills the table, and its type asks for the same members.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2069", Justification = "Only Register fills the table, and its type asks for the same members.")]
+    public static bool TryGet(string name, [DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] out Type type)
     {
         lock (ByName)
             return ByName.TryGetValue(name, out type!);

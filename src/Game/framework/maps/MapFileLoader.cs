@@ -279,7 +279,7 @@ public static class MapFileLoader
                 ctx.Error(at, $"unknown field \"{p.Name}\" of {c.GetType().Name}");
                 continue;
             }
-            if (!MapValueReader.TryRead(p.Value, m.Type, ctx, at, out object? value))
+            if (!MapValueReader.TryRead(p.Value, m.Type, ctx, at, out object? value, m.OwnList(c)))
                 continue;
             try
             {

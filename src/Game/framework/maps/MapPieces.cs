@@ -49,7 +49,7 @@ internal static class MapPieces
     {
         if (root["components"] is not JsonArray components)
             root["components"] = components = [];
-        components.Add(new JsonObject
+        components.Add((JsonNode)new JsonObject
         {
             ["type"] = "MapLook",
             ["fields"] = new JsonObject { ["sky"] = theme.Sky, ["sun"] = theme.Sun, ["ambient"] = theme.Ambient },

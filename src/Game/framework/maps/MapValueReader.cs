@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -10,10 +11,11 @@ namespace Quillon;
 /// Turns a JSON value of a map file into a field's value: numbers, bools, text, enums by name, vectors as
 /// [x, y, z], rotations as Euler degrees, colours as "#rrggbb", references to objects by their path inside
 /// the map ("Spawn", "Zones/Zone1"), arrays and lists of any of these, and [Serializable] records as objects.
+/// A list is read into the list the target already holds (<c>own</c>): a native build cannot make one from its type.
 /// </summary>
 internal static class MapValueReader
 {
-    public static bool TryRead(JsonElement e, Type type, MapReadContext ctx, string path, out object? value)
+    public static bool TryRead(JsonElement e, Type type, MapReadContext ctx, string path, out object? value, object? own = null)
     {
         value = null;
         if (Nullable.GetUnderlyingType(type) is { } inner)
@@ -32,7 +34,7 @@ internal static class MapValueReader
             if (typeof(EngineObject).IsAssignableFrom(type))
                 return TryReadReference(e, type, ctx, path, allowEmpty: true, out value);
             if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
-                return TryReadList(e, type, ctx, path, out value);
+                return TryReadList(e, type, ctx, path, own, out value);
             value = ReadPlain(e, type, ctx, path);
             return true;
         }
@@ -92,7 +94,7 @@ internal static class MapValueReader
             float[] v = ReadNumbers(e, 3, "Euler degrees [x, y, z]");
             return Euler.ToQuaternion(v[0], v[1], v[2]);
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
+        if (IsRecord(type))
             return ReadRecord(e, type, ctx, path);
         throw new MapValueException($"wrong field type: a field of type {type.Name} cannot be set from a map");
     }
@@ -172,6 +174,15 @@ internal static class MapValueReader
         return Enum.ToObject(type, bits);
     }
 
+    // The records a map fills are the [Serializable] classes its components' fields name, of the game and the
+    // engine, whose assemblies the players' build keeps whole (TrimmerRootAssembly in Desktop.csproj).
+    const string RecordsKeptWhole = "a [Serializable] record of the game or engine assemblies, which the players' build does not trim";
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RecordsKeptWhole)]
+    static bool IsRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = RecordsKeptWhole)]
     static object ReadRecord(JsonElement e, Type type, MapReadContext ctx, string path)
     {
         if (e.ValueKind != JsonValueKind.Object)
@@ -186,13 +197,13 @@ internal static class MapValueReader
                 ctx.Error(at, $"unknown field \"{p.Name}\" of {type.Name}");
                 continue;
             }
-            if (TryRead(p.Value, m.Type, ctx, at, out object? v))
+            if (TryRead(p.Value, m.Type, ctx, at, out object? v, m.OwnList(record)))
                 m.Set(record, v);
         }
         return record;
     }
 
-    static bool TryReadList(JsonElement e, Type type, MapReadContext ctx, string path, out object? value)
+    static bool TryReadList(JsonElement e, Type type, MapReadContext ctx, string path, object? own, out object? value)
     {
         value = null;
         Type elem = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
@@ -218,20 +229,24 @@ internal static class MapValueReader
             return false;
         if (type.IsArray)
         {
-            var array = Array.CreateInstance(elem, items.Count);
+            var array = Array.CreateInstanceFromArrayType(type, items.Count);
             for (int k = 0; k < items.Count; k++)
                 array.SetValue(items[k], k);
             value = array;
         }
         else
         {
-            var list = (IList)Activator.CreateInstance(type)!;
+            IList list = own is IList mine && own.GetType() == type ? mine : NewList(type);
+            list.Clear();
             foreach (object? v in items)
                 list.Add(v);
             value = list;
         }
         return true;
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Reached only by a list member its owner's constructor leaves without a list, or a list inside a list: the components and records maps fill start every list as a new one and nest none.")]
+    static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
 
     static bool TryReadReference(JsonElement e, Type type, MapReadContext ctx, string path, bool allowEmpty, out object? value)
     {

@@ -88,16 +88,16 @@ internal static partial class PieceBuilder
             var grip = new JsonObject { ["DynamicFriction"] = 0.45f, ["StaticFriction"] = 0.45f, ["FrictionCombine"] = "Maximum" };
             ((JsonArray)surface["components"]!)[1] = new JsonObject { ["type"] = "BoxCollider", ["fields"] = new JsonObject { ["Material"] = grip } };
         }
-        children.Add(surface);
+        children.Add((JsonNode)surface);
         if (ground)
-            children.Add(Look("Ground", [0, -5.7f, mid], [140, 10, length + 30], "Cube", t.Ground));
+            children.Add((JsonNode)Look("Ground", [0, -5.7f, mid], [140, 10, length + 30], "Cube", t.Ground));
         if (marks)
         {
-            children.Add(Look("EdgeL", [-(width / 2 - 0.35f), 0.01f, mid], [0.22f, 0.02f, length], "Cube", t.Marks));
-            children.Add(Look("EdgeR", [width / 2 - 0.35f, 0.01f, mid], [0.22f, 0.02f, length], "Cube", t.Marks));
+            children.Add((JsonNode)Look("EdgeL", [-(width / 2 - 0.35f), 0.01f, mid], [0.22f, 0.02f, length], "Cube", t.Marks));
+            children.Add((JsonNode)Look("EdgeR", [width / 2 - 0.35f, 0.01f, mid], [0.22f, 0.02f, length], "Cube", t.Marks));
             int i = 0;
             for (float z = 4; z < length - 2; z += 8)
-                children.Add(Look($"Dash{i++}", [0, 0.01f, z], [0.2f, 0.02f, 3], "Cube", t.Marks));
+                children.Add((JsonNode)Look($"Dash{i++}", [0, 0.01f, z], [0.2f, 0.02f, 3], "Cube", t.Marks));
         }
         if (kerbs)
         {
@@ -105,8 +105,8 @@ internal static partial class PieceBuilder
             for (float z = 1; z < length; z += 2, i++)
             {
                 string c = i % 2 == 0 ? t.KerbA : t.KerbB;
-                children.Add(Look($"KerbL{i}", [-(width / 2 + 0.3f), -0.15f, z], [0.6f, 0.3f, 2], "Cube", c));
-                children.Add(Look($"KerbR{i}", [width / 2 + 0.3f, -0.15f, z], [0.6f, 0.3f, 2], "Cube", c));
+                children.Add((JsonNode)Look($"KerbL{i}", [-(width / 2 + 0.3f), -0.15f, z], [0.6f, 0.3f, 2], "Cube", c));
+                children.Add((JsonNode)Look($"KerbR{i}", [width / 2 + 0.3f, -0.15f, z], [0.6f, 0.3f, 2], "Cube", c));
             }
         }
     }
@@ -122,8 +122,8 @@ internal static partial class PieceBuilder
         float down = 0.5f / MathF.Cos(slope);
         var part = Solid("Slope", [0, height / 2 - down, length / 2], [width, 1, run], "Cube", t.PropB);
         part["rotation"] = V(-slope * 180 / MathF.PI, 0, 0);
-        children.Add(part);
-        children.Add(Look("Chevron", [0, height / 2 + 0.02f, length / 2], [width * 0.5f, 0.02f, 1.2f], "Cube", t.KerbB, -slope * 180 / MathF.PI));
+        children.Add((JsonNode)part);
+        children.Add((JsonNode)Look("Chevron", [0, height / 2 + 0.02f, length / 2], [width * 0.5f, 0.02f, 1.2f], "Cube", t.KerbB, -slope * 180 / MathF.PI));
     }
 
     // Water or a pit: a surface below the road and a trigger under it that loses what falls in.
@@ -132,8 +132,8 @@ internal static partial class PieceBuilder
         float length = p.Num("length", 60);
         float width = p.Num("width", 200);
         float depth = p.Num("depth", 3);
-        children.Add(Look("Surface", [0, -depth, length / 2], [width, 0.2f, length], "Cube", colour));
-        children.Add(new JsonObject
+        children.Add((JsonNode)Look("Surface", [0, -depth, length / 2], [width, 0.2f, length], "Cube", colour));
+        children.Add((JsonNode)new JsonObject
         {
             ["name"] = "Catch",
             ["components"] = new JsonArray(Trigger([width, 4, length], [0, -depth - 3, length / 2]), new JsonObject { ["type"] = "LosePos" }),
@@ -153,7 +153,7 @@ internal static partial class PieceBuilder
             foreach (float x in xs)
             {
                 var prop = new JsonObject { ["name"] = $"Prop{i}", ["position"] = V(x, 0, z), ["children"] = PropParts(kind, t, i, x) };
-                children.Add(prop);
+                children.Add((JsonNode)prop);
                 i++;
             }
         }
@@ -166,21 +166,21 @@ internal static partial class PieceBuilder
     static JsonArray PropParts(string kind, MapTheme t, int i, float x) => kind switch
     {
         // A tree is green whatever the theme's own props are (the city's are grey buildings).
-        "tree" => [Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", "#7a5230"), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", "#2f8f46")],
-        "cactus" => [Look("Stem", [0, 1.5f, 0], [0.7f, 1.5f, 0.7f], "Cylinder", t.PropA), Look("Arm", [0.6f, 1.9f, 0], [0.35f, 0.6f, 0.35f], "Cylinder", t.PropA),
-            Look("Rock", [-1.2f, 0.2f, 0.8f], [1.2f, 0.6f, 1], "Sphere", t.PropB)],
-        "pine" => [Look("Trunk", [0, 0.8f, 0], [0.35f, 0.8f, 0.35f], "Cylinder", t.PropB), Look("Low", [0, 2.2f, 0], [2.6f, 1.4f, 2.6f], "Sphere", t.PropA),
-            Look("High", [0, 3.4f, 0], [1.7f, 1.4f, 1.7f], "Sphere", t.PropA), Look("Snow", [0, 4.2f, 0], [0.9f, 0.6f, 0.9f], "Sphere", "#ffffff")],
-        "palm" => [Look("Trunk", [0, 2.5f, 0], [0.35f, 2.5f, 0.35f], "Cylinder", t.PropB),
+        "tree" => new JsonArray(Look("Trunk", [0, 1, 0], [0.4f, 1, 0.4f], "Cylinder", "#7a5230"), Look("Crown", [0, 2.8f, 0], [2.4f, 2.4f, 2.4f], "Sphere", "#2f8f46")),
+        "cactus" => new JsonArray(Look("Stem", [0, 1.5f, 0], [0.7f, 1.5f, 0.7f], "Cylinder", t.PropA), Look("Arm", [0.6f, 1.9f, 0], [0.35f, 0.6f, 0.35f], "Cylinder", t.PropA),
+            Look("Rock", [-1.2f, 0.2f, 0.8f], [1.2f, 0.6f, 1], "Sphere", t.PropB)),
+        "pine" => new JsonArray(Look("Trunk", [0, 0.8f, 0], [0.35f, 0.8f, 0.35f], "Cylinder", t.PropB), Look("Low", [0, 2.2f, 0], [2.6f, 1.4f, 2.6f], "Sphere", t.PropA),
+            Look("High", [0, 3.4f, 0], [1.7f, 1.4f, 1.7f], "Sphere", t.PropA), Look("Snow", [0, 4.2f, 0], [0.9f, 0.6f, 0.9f], "Sphere", "#ffffff")),
+        "palm" => new JsonArray(Look("Trunk", [0, 2.5f, 0], [0.35f, 2.5f, 0.35f], "Cylinder", t.PropB),
             Look("Frond0", [0, 5.1f, 0], [3.6f, 0.15f, 0.7f], "Cube", t.PropA), Look("Frond1", [0, 5.1f, 0], [0.7f, 0.15f, 3.6f], "Cube", t.PropA),
-            Look("Frond2", [0, 5.15f, 0], [3.2f, 0.15f, 0.6f], "Cube", t.PropA, 0, 45)],
-        "lamp" => [Look("Pole", [0, 2.5f, 0], [0.2f, 2.5f, 0.2f], "Cylinder", t.PropB), Look("Light", [0, 5.2f, 0], [0.9f, 0.9f, 0.9f], "Sphere", t.PropA),
-            Look("Glow", [0, 0.02f, 0], [3.2f, 0.02f, 3.2f], "Cylinder", t.PropA + "55")],
-        "block" => [Look("Block", [0, 4 + (i * 7 % 5) * 2.5f, 0], [7, 8 + (i * 7 % 5) * 5, 7], "Cube", i % 2 == 0 ? t.PropA : t.PropB)],
-        "cone" => [Look("Cone", [0, 0.4f, 0], [0.5f, 0.4f, 0.5f], "Cylinder", "#ff7f11"), Look("Band", [0, 0.45f, 0], [0.52f, 0.08f, 0.52f], "Cylinder", "#ffffff")],
+            Look("Frond2", [0, 5.15f, 0], [3.2f, 0.15f, 0.6f], "Cube", t.PropA, 0, 45)),
+        "lamp" => new JsonArray(Look("Pole", [0, 2.5f, 0], [0.2f, 2.5f, 0.2f], "Cylinder", t.PropB), Look("Light", [0, 5.2f, 0], [0.9f, 0.9f, 0.9f], "Sphere", t.PropA),
+            Look("Glow", [0, 0.02f, 0], [3.2f, 0.02f, 3.2f], "Cylinder", t.PropA + "55")),
+        "block" => new JsonArray(Look("Block", [0, 4 + (i * 7 % 5) * 2.5f, 0], [7, 8 + (i * 7 % 5) * 5, 7], "Cube", i % 2 == 0 ? t.PropA : t.PropB)),
+        "cone" => new JsonArray(Look("Cone", [0, 0.4f, 0], [0.5f, 0.4f, 0.5f], "Cylinder", "#ff7f11"), Look("Band", [0, 0.45f, 0], [0.52f, 0.08f, 0.52f], "Cylinder", "#ffffff")),
         "floodlight" => Floodlight(t, x),
-        "banner" => [Look("Pole", [0, 2.5f, 0], [0.12f, 2.5f, 0.12f], "Cylinder", "#dddddd"),
-            Look("Cloth", [0, 4, 0.9f], [0.06f, 1.8f, 1.6f], "Cube", i % 2 == 0 ? t.KerbA : t.KerbB)],
+        "banner" => new JsonArray(Look("Pole", [0, 2.5f, 0], [0.12f, 2.5f, 0.12f], "Cylinder", "#dddddd"),
+            Look("Cloth", [0, 4, 0.9f], [0.06f, 1.8f, 1.6f], "Cube", i % 2 == 0 ? t.KerbA : t.KerbB)),
         "board" => AdBoard(t, i),
         _ => Stand(t, x),
     };
@@ -198,30 +198,30 @@ internal static partial class PieceBuilder
         if (kind is not ("ordinary" or "perfect" or "stop"))
             p.Ctx.Error(p.Shown + ".kind", $"unknown zone kind \"{kind}\" (ordinary, perfect, stop)");
         string floor = perfectOnly ? "#ffd23f88" : stop ? "#3fa9f577" : t.Zone;
-        children.Add(new JsonObject { ["name"] = "Target" });
-        children.Add(Look("Floor", [0, 0.015f, 0], [width, 0.02f, length], "Cube", floor));
+        children.Add((JsonNode)new JsonObject { ["name"] = "Target" });
+        children.Add((JsonNode)Look("Floor", [0, 0.015f, 0], [width, 0.02f, length], "Cube", floor));
         if (perfectOnly)
         {
             // Only a landing on the gold strip wins here: a gold arch over it says so from afar.
-            children.Add(Look("Bullseye", [0, 0.03f, 0], [width, 0.02f, perfect * 2], "Cube", "#ffb000"));
-            children.Add(Look("ArchL", [-(width / 2 + 0.4f), 2.2f, 0], [0.3f, 2.2f, 0.3f], "Cylinder", "#ffb000"));
-            children.Add(Look("ArchR", [width / 2 + 0.4f, 2.2f, 0], [0.3f, 2.2f, 0.3f], "Cylinder", "#ffb000"));
-            children.Add(Look("ArchTop", [0, 4.5f, 0], [width + 1.4f, 0.5f, 0.4f], "Cube", "#ffb000"));
-            children.Add(Look("Star", [0, 5.4f, 0], [1.1f, 1.1f, 0.3f], "Sphere", "#fff1a8"));
+            children.Add((JsonNode)Look("Bullseye", [0, 0.03f, 0], [width, 0.02f, perfect * 2], "Cube", "#ffb000"));
+            children.Add((JsonNode)Look("ArchL", [-(width / 2 + 0.4f), 2.2f, 0], [0.3f, 2.2f, 0.3f], "Cylinder", "#ffb000"));
+            children.Add((JsonNode)Look("ArchR", [width / 2 + 0.4f, 2.2f, 0], [0.3f, 2.2f, 0.3f], "Cylinder", "#ffb000"));
+            children.Add((JsonNode)Look("ArchTop", [0, 4.5f, 0], [width + 1.4f, 0.5f, 0.4f], "Cube", "#ffb000"));
+            children.Add((JsonNode)Look("Star", [0, 5.4f, 0], [1.1f, 1.1f, 0.3f], "Sphere", "#fff1a8"));
         }
         if (stop)
         {
-            children.Add(Look("StopBar", [0, 0.035f, length / 2 - 0.4f], [width, 0.02f, 0.8f], "Cube", "#ffffff"));
-            children.Add(Look("StopSign", [width / 2 + 1, 2.2f, length / 2], [1.4f, 1.4f, 0.2f], "Cylinder", "#d62828", 90));
-            children.Add(Look("StopPost", [width / 2 + 1, 1, length / 2], [0.15f, 1, 0.15f], "Cylinder", "#dddddd"));
+            children.Add((JsonNode)Look("StopBar", [0, 0.035f, length / 2 - 0.4f], [width, 0.02f, 0.8f], "Cube", "#ffffff"));
+            children.Add((JsonNode)Look("StopSign", [width / 2 + 1, 2.2f, length / 2], [1.4f, 1.4f, 0.2f], "Cylinder", "#d62828", 90));
+            children.Add((JsonNode)Look("StopPost", [width / 2 + 1, 1, length / 2], [0.15f, 1, 0.15f], "Cylinder", "#dddddd"));
         }
         if (flags)
         {
             string flag = perfectOnly ? "#ffb000" : stop ? "#3fa9f5" : "#ffd166";
             foreach ((string side, float x) in new[] { ("L", -(width / 2 + 0.6f)), ("R", width / 2 + 0.6f) })
             {
-                children.Add(Look("Post" + side, [x, 1.6f, -length / 2], [0.22f, 1.6f, 0.22f], "Cylinder", "#ffffff"));
-                children.Add(Look("Flag" + side, [x - Math.Sign(x) * 0.6f, 2.75f, -length / 2], [1.1f, 0.7f, 0.08f], "Cube", flag));
+                children.Add((JsonNode)Look("Post" + side, [x, 1.6f, -length / 2], [0.22f, 1.6f, 0.22f], "Cylinder", "#ffffff"));
+                children.Add((JsonNode)Look("Flag" + side, [x - Math.Sign(x) * 0.6f, 2.75f, -length / 2], [1.1f, 0.7f, 0.08f], "Cube", flag));
             }
         }
         var fields = new JsonObject { ["winDestPos"] = refPath + "/Target", ["maxDistToBestScore"] = perfect, ["minDistToScore"] = reach };
@@ -229,18 +229,18 @@ internal static partial class PieceBuilder
             fields["winIfNotBestScore"] = false;
         if (stop)
             fields["stopOnCollide"] = true;
-        return [Trigger([width + 0.6f, 4, length], [0, 2, 0]), new JsonObject { ["type"] = "WinPos", ["fields"] = fields }];
+        return new JsonArray(Trigger([width + 0.6f, 4, length], [0, 2, 0]), new JsonObject { ["type"] = "WinPos", ["fields"] = fields });
     }
 
     static void Wall(PieceParams p, MapTheme t, JsonArray children, string refPath)
     {
         float width = p.Num("width", 10);
         float height = p.Num("height", 3);
-        children.Add(Solid("Block", [0, height / 2, 0], [width, height, 1], "Cube", t.KerbA));
+        children.Add((JsonNode)Solid("Block", [0, height / 2, 0], [width, height, 1], "Cube", t.KerbA));
         for (int i = 0; i < (int)(width / 2); i++)
-            children.Add(Look($"Stripe{i}", [-width / 2 + 1 + i * 2, height / 2, -0.52f], [1, height, 0.04f], "Cube", "#ffffff"));
+            children.Add((JsonNode)Look($"Stripe{i}", [-width / 2 + 1 + i * 2, height / 2, -0.52f], [1, height, 0.04f], "Cube", "#ffffff"));
         // A car still running into the wall is stopped and spun in front of it, then the level is lost.
-        children.Add(new JsonObject
+        children.Add((JsonNode)new JsonObject
         {
             ["name"] = "Crash",
             ["position"] = V(0, 0, -5.5f),
@@ -256,9 +256,8 @@ internal static partial class PieceBuilder
         bool right = p.Text("side", "right") == "right";
         float time = p.Num("time", 1);
         float reach = p.Num("exit", 10);
-        children.Add(new JsonObject { ["name"] = "Exit", ["position"] = V(right ? reach : -reach, 0.52f, 12), ["rotation"] = V(0, right ? 90 : -90, 0) });
-        return
-        [
+        children.Add((JsonNode)new JsonObject { ["name"] = "Exit", ["position"] = V(right ? reach : -reach, 0.52f, 12), ["rotation"] = V(0, right ? 90 : -90, 0) });
+        return new JsonArray(
             Trigger([8, 4, 2], [0, 2, 0]),
             new JsonObject
             {
@@ -268,15 +267,14 @@ internal static partial class PieceBuilder
                     ["figureType"] = right ? "TURNRIGHT" : "TURNLEFT", ["execOnPhase"] = "Run", ["destPos"] = refPath + "/Exit",
                     ["_timeToDest"] = time, ["_timeToRot"] = time, ["_constraints"] = new JsonArray("FreezeRotationX", "FreezeRotationZ"),
                 },
-            },
-        ];
+            });
     }
 
     // A lose trigger under the whole course: whatever falls off the road is caught.
     static JsonArray Catch(PieceParams p)
     {
         float[] size = p.Vec("size", [300, 4, 400]);
-        return [Trigger(size, [0, 0, 0]), new JsonObject { ["type"] = "LosePos" }];
+        return new JsonArray(Trigger(size, [0, 0, 0]), new JsonObject { ["type"] = "LosePos" });
     }
 
     static JsonObject Trigger(float[] size, float[] center) => new()
@@ -302,7 +300,7 @@ internal static partial class PieceBuilder
     static JsonObject Solid(string name, float[] pos, float[] scale, string mesh, string colour)
     {
         JsonObject o = Look(name, pos, scale, mesh, colour);
-        ((JsonArray)o["components"]!).Add(new JsonObject { ["type"] = "BoxCollider" });
+        ((JsonArray)o["components"]!).Add((JsonNode)new JsonObject { ["type"] = "BoxCollider" });
         return o;
     }
 

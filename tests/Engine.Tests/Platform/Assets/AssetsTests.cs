@@ -127,11 +127,27 @@ public sealed class AssetsTests : FolderFixture
         Assert.Same(Assets.Load<TextAsset>("Maps/a"), all[0]);
     }
 
+    [Fact]
+    public void NamesIn_lists_what_LoadAll_would_load_without_reading_a_file()
+    {
+        Assets.RegisterLoader<Image>(["png"], _ => throw new InvalidDataException("read"));
+        Write("Sprites/b.png", [0]);
+        Write("Sprites/a.png", [0]);
+        Write("Sprites/a.txt", "a text, not a picture");
+        Write("Sprites/Deeper/c.png", [0]);
+
+        Assert.Equal(["a", "b"], Assets.NamesIn<Image>("Sprites"));
+        Assert.Empty(Logged.Lines);
+    }
+
     [Theory]
     [InlineData("NoSuchFolder")]
     [InlineData("../")]
-    public void LoadAll_of_a_missing_or_refused_folder_is_empty(string folder) =>
+    public void LoadAll_and_NamesIn_of_a_missing_or_refused_folder_are_empty(string folder)
+    {
         Assert.Empty(Assets.LoadAll<TextAsset>(folder));
+        Assert.Empty(Assets.NamesIn<TextAsset>(folder));
+    }
 
     sealed class Image(string source)
     {
