@@ -27,8 +27,10 @@ public sealed class BootStart
         Task<(SceneData, MapLibrary)> scene = Task.Run(() =>
         {
             SceneData data = SceneData.Load();
-            var maps = new MapLibrary();
-            maps.ReadAhead(data.MenuHome.AllMapNames());
+            // Only the maps the first frame may show are read for sure; the verdicts of the last start stand for
+            // the others until they are read after it.
+            var maps = new MapLibrary(MapVerdicts.Load(MapVerdicts.DefaultPath));
+            maps.ReadAhead(data.MenuHome.AllMapNames(), data.MenuHome.FirstMapNames());
             return (data, maps);
         });
         return new BootStart(save, scene);

@@ -233,6 +233,8 @@ public class Game : QLBehaviour
             template = ChooseTemplate();
             _lastMap = template;
         }
+        // A list entry not read yet is read now: the player picked it before the reads after the start reached it.
+        template = MapLibrary.Resolve(template);
         if (template)
         {
             _map = Instantiate(template!, Transform);

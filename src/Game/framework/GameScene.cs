@@ -57,6 +57,7 @@ public static class GameScene
         SceneObject homeObject = NewInactive("MenuHome");
         MenuHome home = homeObject.AddComponent<MenuHome>();
         FillLists(home, data.MenuHome, maps);
+        _ = maps.KeepVerdicts();
         MenuHomeLayout.Build(homeObject, home);
         loader.mapCount = new MapCount { numberMaps = data.ResourcesManager.numberMaps ?? home.layoutMaps.Count };
 
@@ -87,6 +88,9 @@ public static class GameScene
         game.menuGame = hud;
         game.menuWin = win;
         game.menuLose = lose;
+        // Maps the start took from the verdicts are read after the first frame, each replacing its stand-in.
+        gameObject.AddComponent<MapReadsAfterStart>().maps = maps;
+        maps.StandInRead += (name, standIn, template) => MapStandInSwap.Swap(name, standIn, template, home, game, loader);
 
         foreach (SceneObject o in new[] { dataObject, loaderObject, playerObject, camObject, gameObject, homeObject, hudObject, winObject, loseObject, warningObject, crashObject })
             o.SetActive(true);
@@ -153,7 +157,7 @@ public static class GameScene
         starsOut.Clear();
         for (int i = 0; i < names.Count; i++)
         {
-            Map? map = maps.Get(names[i]);
+            Map? map = maps.ForList(names[i]);
             if (!map)
                 continue;
             GameSprites.AttachPreview(map!, names[i]);

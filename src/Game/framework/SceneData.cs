@@ -82,6 +82,10 @@ public sealed class SceneData
         /// <summary>Every map file the lists name, the default list's first.</summary>
         public IEnumerable<string> AllMapNames() =>
             layoutMaps.Concat(layoutMapsAbCarsOnly).Concat(layoutMapsAbEasy).Concat(layoutMapsAbGoodLevels);
+
+        /// <summary>The first map of each list: the home screen builds the active list's first behind it.</summary>
+        public IEnumerable<string> FirstMapNames() =>
+            new[] { layoutMaps, layoutMapsAbCarsOnly, layoutMapsAbEasy, layoutMapsAbGoodLevels }.Where(l => l.Count > 0).Select(l => l[0]);
     }
 
     /// <summary>Reads the scene file; a missing or unreadable one is logged and gives empty data.</summary>

@@ -146,6 +146,8 @@ public class CaseLayout : QLBehaviour
         MenuHome? home = Home();
         if (isUnlocked)
         {
+            // Its zones are shown: a map not read yet is read now, and this cell then holds its template.
+            MapLibrary.Resolve(mapToGo);
             if (home)
                 home!.ShowPlayButton(this);
             if (GAME)

@@ -12,11 +12,7 @@ public sealed class MapLibraryTests : GameTestBase
 
     void UseTheMaps()
     {
-        var files = new List<(string, string)>();
-        for (int i = 1; i <= 12; i++)
-            files.Add(($"Maps/Good{i}.json", TestMaps.Straight("Good" + i.ToString(CultureInfo.InvariantCulture), zones: 1 + i % 3)));
-        files.Add(("Maps/Warned.json", TestMaps.Straight("Warned").Replace("\"scale\": [6, 1, 90]", "\"components\": [{ \"type\": \"Animator\" }]", StringComparison.Ordinal)));
-        files.Add(("Maps/BadValue.json", TestMaps.Straight("BadValue").Replace("\"playerSPeed\": 10", "\"playerSPeed\": \"fast\"", StringComparison.Ordinal)));
+        List<(string, string)> files = TestMaps.Mixed(12);
         files.Add(("Maps/BadJson.json", "{ \"format\": 1, \"root\": { \"name\": "));
         UseResources([.. files]);
     }
@@ -32,7 +28,7 @@ public sealed class MapLibraryTests : GameTestBase
         return (templates, [.. Logs.Lines.Select(l => $"{l.Level}: {l.Message}")]);
     }
 
-    static string Describe(Map map) => $"{map.winPosList.Count} zones, speed {map.playerSPeed}: " + Describe(map.SceneObject);
+    internal static string Describe(Map map) => $"{map.winPosList.Count} zones, speed {map.playerSPeed}: " + Describe(map.SceneObject);
 
     static string Describe(SceneObject o) =>
         o.Name + "[" + string.Join(",", o.GetComponents<Component>().Select(c => c.GetType().Name)) + "]("

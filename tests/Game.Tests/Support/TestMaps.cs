@@ -35,6 +35,17 @@ public static class TestMaps
         """;
     }
 
+    /// <summary>Maps Good1..Goodn with 1 to 3 zones, Warned (an unknown component) and BadValue (a wrong value).</summary>
+    public static List<(string Path, string Text)> Mixed(int good)
+    {
+        var files = new List<(string, string)>();
+        for (int i = 1; i <= good; i++)
+            files.Add(($"Maps/Good{i}.json", Straight("Good" + i.ToString(CultureInfo.InvariantCulture), zones: 1 + i % 3)));
+        files.Add(("Maps/Warned.json", Straight("Warned").Replace("\"scale\": [6, 1, 90]", "\"components\": [{ \"type\": \"Animator\" }]", StringComparison.Ordinal)));
+        files.Add(("Maps/BadValue.json", Straight("BadValue").Replace("\"playerSPeed\": 10", "\"playerSPeed\": \"fast\"", StringComparison.Ordinal)));
+        return files;
+    }
+
     /// <summary>Resource files for maps M1..Mn and a scene whose default list holds them in order.</summary>
     public static (string Path, string Text)[] Numbered(int count, int[]? thresholds = null, int ignoreFirstMapRandom = 0)
     {
