@@ -7,8 +7,9 @@ namespace Desktop.Tests;
 /// Skipping what is not seen (the scene under a covering screen, renderers outside the camera's view) changes no
 /// pixel: the real program plays scripted runs in the window and every tenth frame is drawn both in full and as
 /// usual; each pair must be identical. The two runs cover the home screen, a level's run, drift and win screen, and
-/// a full-screen ad over a frozen level with its banner. The other playthroughs play maps that must first be
-/// unlocked in-process, and each window run costs about half a minute.
+/// a full-screen ad over a frozen level with its banner. A spread of the other winning scripts, one for each other body
+/// kind and between them every theme, is played by the script sweep from saves seeded for their maps. Each window run
+/// costs about half a minute; the sweep over every script (docs/testing.md) is left to the tool.
 /// </summary>
 public sealed class DrawCheckRunTests : IDisposable
 {
@@ -27,6 +28,24 @@ public sealed class DrawCheckRunTests : IDisposable
         // Through the HUD's restart into the full-screen ad over the frozen level, and three seconds of it.
         new("ads-restart.input", "test-ads.config.json", 620, "Playing"),
     ];
+
+    // With map1-win.input above: every body kind, and every theme.
+    static readonly string[] Spread = ["DuneTaxi", "FrostDonut", "DockCrate", "PierSwing", "TideLine", "NeonSteps", "LongShot", "NightCourt"];
+
+    [WindowFact]
+    public void Every_body_kind_and_theme_played_from_a_seeded_save_draws_the_same_with_hidden_drawing_skipped()
+    {
+        ScriptSweep.Result sweep = ScriptSweep.Run(_dir.Path, Spread, "--draw-check", "--jobs", Spread.Length.ToString(CultureInfo.InvariantCulture));
+
+        Assert.True(sweep.ExitCode == 0, $"exit {sweep.ExitCode}\n{sweep.Output}\n{sweep.Error}");
+        foreach (string map in Spread)
+        {
+            List<JsonElement> checks = [.. StateLog.Read(Path.Combine(_dir.Path, map, "state.jsonl")).Where(l => l.GetProperty("event").GetString() == "drawCheck")];
+            // Every run reached its win screen over the level (covered) after frames with culled renderers.
+            Assert.True(checks.Any(k => k.GetProperty("covered").GetBoolean()) && checks.Any(k => k.GetProperty("culled").GetInt32() > 0), sweep.LineOf(map));
+            Assert.Contains(" identical", sweep.LineOf(map), StringComparison.Ordinal);
+        }
+    }
 
     [WindowFact]
     public async Task Every_frame_drawn_with_hidden_drawing_skipped_matches_the_frame_drawn_in_full()
@@ -65,12 +84,8 @@ public sealed class DrawCheckRunTests : IDisposable
         foreach (JsonElement check in checks)
         {
             string file = check.GetProperty("file").GetString()!;
-            PngImage full = PngImage.Load(file + "-all.png");
-            PngImage seen = PngImage.Load(file + "-seen.png");
-            Assert.Equal((full.Width, full.Height), (seen.Width, seen.Height));
-            int at = full.Pixels.CommonPrefixLength(seen.Pixels);
-            Assert.True(at == full.Pixels.Length,
-                $"{c.Script}: frame {check.GetProperty("frame").GetInt32()} differs first at pixel ({at / 4 % full.Width}, {at / 4 / full.Width}) from the top left");
+            string? difference = ScriptRuns.DrawPairs.Difference(file + "-all.png", file + "-seen.png");
+            Assert.True(difference is null, $"{c.Script}: frame {check.GetProperty("frame").GetInt32()} {difference}");
         }
     }
 }

@@ -21,8 +21,10 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(runtime);
         RegisterResources();
         start ??= BootStart.Begin();
+        // The kit's template is built while the save opens; only its copy wakes, and the kit reads the save then.
+        SceneObject? kit = QLBootstrapper.LoadTemplate();
         start.WaitForSave();
-        QLBootstrapper.ExecuteQLManager();
+        QLBootstrapper.Instantiate(kit);
         Game? game = null;
         (SceneData scene, MapLibrary maps) = start.WaitForScene();
         runtime.LoadScene(GameScene.Name, () => game = GameScene.Build(scene, maps));

@@ -58,6 +58,21 @@ public sealed class BootTests : GameTestBase
         Assert.StartsWith(TempDir, DataPaths.SettingsFile, StringComparison.Ordinal);
     }
 
+    // The boot builds the kit's template while the save opens on a worker; only the copy may read the save.
+    [Fact]
+    public void The_kits_template_is_built_without_the_save_and_its_copy_opens_it()
+    {
+        GameBoot.RegisterResources();
+
+        SceneObject? template = QLBootstrapper.LoadTemplate();
+        Assert.True(template);
+        Assert.False(File.Exists(DataPaths.SettingsFile));
+
+        QLBootstrapper.Instantiate(template);
+        Assert.True(QLManager.instance);
+        Assert.True(File.Exists(DataPaths.SettingsFile));
+    }
+
     [Fact]
     public void A_second_run_of_the_start_up_hook_leaves_one_hub()
     {

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Desktop.Tests;
+namespace ScriptRuns;
 
 /// <summary>A small reader for the 8-bit RGB and RGBA PNGs the program writes, for checking screenshots.</summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     readonly byte[] _rgba;
 

@@ -1,0 +1,3 @@
+using ScriptRuns;
+
+return SweepCommand.Run(args);
