@@ -139,6 +139,38 @@ internal sealed class DesktopHost
         StateLog.Write("crashNotice", ("frame", 0), ("report", report));
     }
 
+    /// <summary>The game's boot, on its own thread: the UI's font, the sound device when there is a window, then the game.</summary>
+    static BackgroundBoot BeginGame(EngineRuntime runtime, RaylibRenderSystem? renderer, AudioSystem audio, BootStart start, Task<FontMetrics> font, bool sound)
+    {
+        UISystem ui = runtime.GetSystem<UISystem>();
+        renderer?.AddOverlay(new UiCanvasOverlay(ui));
+        return BackgroundBoot.Start(() =>
+        {
+            // Text is measured with the real font in both modes, so headless layouts match the window.
+            ui.FontMetrics = new TtfFontMetrics(font.GetAwaiter().GetResult());
+            // Before the game, which may start a sound as it boots.
+            if (sound && RaylibAudioBackEnd.TryOpen() is { } device)
+                audio.UseBackEnd(device);
+            return GameBoot.Boot(runtime, start);
+        });
+    }
+
+    /// <summary>A windowed start without a window: the work already begun is waited for, then the way out told.</summary>
+    static int NoDisplay(BootStart? start, BackgroundBoot? boot)
+    {
+        if (boot is not null)
+        {
+            boot.Join();
+        }
+        else
+        {
+            start?.WaitForSave();
+            start?.WaitForScene();
+        }
+        Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
+        return 1;
+    }
+
     /// <summary>A file given on the command line is refused before anything reads it unless it is a regular file within its cap.</summary>
     static bool FileOptionUsable(string option, string path, long maxBytes)
     {
@@ -176,19 +208,17 @@ internal sealed class DesktopHost
         using var runtime = new EngineRuntime();
         Log.Info($"{ProductInfo.Name} {(o.Headless ? "headless" : "window")}, data in {dataDir}{(AppInfo.IsTestBuild ? ", test build" : "")}");
 
-        // The maps and the save get going on other threads while the window opens.
+        // The maps and the save get going on other threads while the window opens, and so does the game's boot:
+        // the window's opening needs nothing of the runtime until its first frame.
         BootStart? start = o.Demo ? null : BootStart.Begin();
-        WindowDevice? window = null;
+        Task<FontMetrics>? font = o.Demo && o.Headless ? null : Task.Run(() => FontMetrics.Load(FontPath));
+        WindowOpening? opening = null;
         if (!o.Headless)
         {
-            window = WindowDevice.Open(runtime, ProductInfo.Name, dataDir, ResourcesRoot, FontPath);
-            if (window is null)
-            {
-                start?.WaitForSave();
-                start?.WaitForScene();
-                Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual screen (xvfb-run).");
-                return 1;
-            }
+            opening = RaylibWindow.Prepare(runtime, ProductInfo.Name, dataDir);
+            if (opening is null)
+                return NoDisplay(start, null);
+            runtime.Screen.SetSize(opening.Width, opening.Height);
         }
         else
         {
@@ -197,47 +227,57 @@ internal sealed class DesktopHost
             if (o.ScreenshotPath is not null)
                 Log.Warning("--screenshot is ignored in a headless run (nothing is drawn).");
         }
+
+        // Ctrl+C and a polite kill end the run through the quit path, like closing the window, from the boot line on.
+        var interrupt = new EarlyInterrupt();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            interrupt.Request();
+        };
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            interrupt.Request();
+        });
+
+        StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
+        TellOfLastCrash(dataDir);
+        // Every system either thread touches is made here, so the two never add one at the same time.
+        RaylibRenderSystem? renderer = opening is null ? null : runtime.GetSystem<RaylibRenderSystem>();
+        AudioSystem audio = runtime.GetSystem<AudioSystem>();
+        BackgroundBoot? boot = o.Demo ? null : BeginGame(runtime, renderer, audio, start!, font!, sound: opening is not null);
+
+        WindowDevice? window = null;
+        if (opening is not null)
+        {
+            using (opening)
+                window = WindowDevice.Open(opening, renderer!, ResourcesRoot, FontPath, font!);
+            if (window is null)
+                return NoDisplay(start, boot);
+        }
+        Quillon.Game? game = boot?.Join();
+        if (o.Demo)
+        {
+            if (window is not null && RaylibAudioBackEnd.TryOpen() is { } sounds)
+                audio.UseBackEnd(sounds);
+            DemoScene.Build(runtime, renderer);
+        }
+        // Between levels: the frames of the last one have left freed native memory in the allocator's arenas.
+        game?.onStateChange.AddListener(static state =>
+        {
+            if (state == Quillon.Game.States.Playing)
+                NativeHeap.Trim();
+        });
+
         IHostDevice device = window is null ? new HeadlessDevice() : window;
-        RaylibRenderSystem? renderer = window?.Renderer;
         var loop = new HostLoop(runtime, device, o.FixedDelta)
         {
             Script = script,
             ScriptActed = a => PlayScripted(runtime, a),
             Recorder = recording?.Recorder,
         };
-
-        // Ctrl+C and a polite kill end the run through the quit path, like closing the window.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            loop.Interrupt();
-        };
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
-        {
-            c.Cancel = true;
-            loop.Interrupt();
-        });
-
-        StateLog.Write("boot", ("frame", 0), ("headless", o.Headless), ("width", runtime.Screen.Width), ("height", runtime.Screen.Height));
-        TellOfLastCrash(dataDir);
-        if (o.Demo)
-        {
-            DemoScene.Build(runtime, renderer);
-        }
-        else
-        {
-            // Text is measured with the real font in both modes, so headless layouts match the window.
-            UISystem ui = runtime.GetSystem<UISystem>();
-            ui.FontMetrics = new TtfFontMetrics(FontMetrics.Load(FontPath));
-            renderer?.AddOverlay(new UiCanvasOverlay(ui));
-            Quillon.Game? game = GameBoot.Boot(runtime, start);
-            // Between levels: the frames of the last one have left freed native memory in the allocator's arenas.
-            game?.onStateChange.AddListener(static state =>
-            {
-                if (state == Quillon.Game.States.Playing)
-                    NativeHeap.Trim();
-            });
-        }
+        interrupt.Attach(loop);
 
         _loop = loop;
         FaultInjection? fault = FaultInjection.FromEnvironment(o.Dev);

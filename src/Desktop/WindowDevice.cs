@@ -23,16 +23,31 @@ internal sealed class WindowDevice : IHostDevice
     /// <summary>Opens the window with its renderer and, when there is a sound device, its audio; null without a display.</summary>
     public static WindowDevice? Open(EngineRuntime runtime, string title, string dataDir, string resourcesRoot, string fontPath)
     {
-        RaylibWindow? window = RaylibWindow.Open(runtime, title, dataDir);
-        if (window is null)
+        using WindowOpening? opening = RaylibWindow.Prepare(runtime, title, dataDir);
+        if (opening is null)
             return null;
-        RaylibWindow.SetIcon(Path.Combine(resourcesRoot, "Sprites", "app_icon.png"));
-        RaylibRenderSystem renderer = runtime.GetSystem<RaylibRenderSystem>();
-        renderer.Initialize(resourcesRoot, fontPath);
-        var device = new WindowDevice(window, renderer);
+        WindowDevice? device = Open(opening, runtime.GetSystem<RaylibRenderSystem>(), resourcesRoot, fontPath, Task.FromResult(FontMetrics.Load(fontPath)));
+        if (device is null)
+            return null;
+        device._window.BeginFrame();
         if (RaylibAudioBackEnd.TryOpen() is { } audio)
             runtime.GetSystem<AudioSystem>().UseBackEnd(audio);
         return device;
+    }
+
+    /// <summary>
+    /// Opens a prepared window with its renderer, without sound; null when the window cannot be made. Nothing of
+    /// the runtime is read or changed before the device's first frame, so the game may boot on another thread meanwhile;
+    /// the font's metrics, read on yet another, are waited for only once the window is open.
+    /// </summary>
+    public static WindowDevice? Open(WindowOpening opening, RaylibRenderSystem renderer, string resourcesRoot, string fontPath, Task<FontMetrics> metrics)
+    {
+        RaylibWindow? window = opening.Open();
+        if (window is null)
+            return null;
+        RaylibWindow.SetIcon(Path.Combine(resourcesRoot, "Sprites", "app_icon.png"));
+        renderer.Initialize(resourcesRoot, fontPath, metrics.GetAwaiter().GetResult());
+        return new WindowDevice(window, renderer);
     }
 
     public float FrameDelta => RL.GetFrameTime();

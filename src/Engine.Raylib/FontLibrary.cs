@@ -26,10 +26,10 @@ internal sealed class FontLibrary : IDisposable
         public int FallbackIndex;
     }
 
-    public FontLibrary(string ttfPath)
+    public FontLibrary(string ttfPath, FontMetrics metrics)
     {
         _path = ttfPath;
-        Metrics = FontMetrics.Load(ttfPath);
+        Metrics = metrics;
     }
 
     /// <summary>Widths for measuring and for placing glyphs, the same at every atlas size.</summary>

@@ -54,13 +54,17 @@ public sealed class RaylibRenderSystem : EngineSystem
     public bool SceneCovered { get; private set; }
 
     /// <summary>Makes the GPU resources; the window must be open. Fonts come from <paramref name="fontPath"/>, models from under <paramref name="resourcesRoot"/>.</summary>
-    public void Initialize(string resourcesRoot, string fontPath)
+    public void Initialize(string resourcesRoot, string fontPath) => Initialize(resourcesRoot, fontPath, FontMetrics.Load(fontPath));
+
+    /// <summary>As <see cref="Initialize(string, string)"/>, with the font's metrics already read (they take a while).</summary>
+    public void Initialize(string resourcesRoot, string fontPath, FontMetrics metrics)
     {
         if (_scene is not null)
             return;
         _textures = new TextureLibrary();
+        TextureLibrary.WarmUpMipmaps();
         _scene = new SceneDrawer(resourcesRoot, _textures);
-        _painter = new RaylibUiPainter(new FontLibrary(fontPath), _textures);
+        _painter = new RaylibUiPainter(new FontLibrary(fontPath, metrics), _textures);
     }
 
     public void AddOverlay(IUiOverlay overlay)

@@ -34,7 +34,19 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public static RaylibWindow? Open(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
     {
-        using DisplayProbe? display = DisplayProbe.TryOpen(out string reason);
+        using WindowOpening? opening = Prepare(runtime, title, dataFolder, hidden);
+        RaylibWindow? window = opening?.Open();
+        window?.BeginFrame();
+        return window;
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>: finds the display and the size the window will have, so work that
+    /// needs them can start before the window's slow opening; null (with a log line) when there is no display.
+    /// </summary>
+    public static WindowOpening? Prepare(EngineRuntime runtime, string title, string? dataFolder, bool hidden = false)
+    {
+        DisplayProbe? display = DisplayProbe.TryOpen(out string reason);
         if (display is null)
         {
             Log.Error($"The window could not be opened: {reason}.");
@@ -42,6 +54,12 @@ public sealed class RaylibWindow : IDisposable
         }
         WindowSizeStore? sizes = dataFolder is null ? null : new WindowSizeStore(dataFolder);
         (int w, int h) = sizes?.Load() ?? (DefaultWidth, DefaultHeight);
+        return new WindowOpening(display, runtime, title, sizes, w, h, hidden);
+    }
+
+    /// <summary>Creates the window; it touches the runtime only from its first <see cref="BeginFrame"/>.</summary>
+    internal static RaylibWindow? Create(EngineRuntime runtime, string title, WindowSizeStore? sizes, int w, int h, bool hidden)
+    {
         // Raylib warns about things this layer reports itself (no sound device, missing files).
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -57,9 +75,7 @@ public sealed class RaylibWindow : IDisposable
         // Escape is a game key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        var window = new RaylibWindow(runtime, sizes);
-        window.BeginFrame();
-        return window;
+        return new RaylibWindow(runtime, sizes);
     }
 
     /// <summary>Gives the window the picture at <paramref name="pngPath"/> as its icon; a missing or unreadable file leaves it plain (logged).</summary>

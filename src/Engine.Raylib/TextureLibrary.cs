@@ -52,6 +52,27 @@ internal sealed class TextureLibrary : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Builds the mipmaps of two tiny throwaway textures, one power-of-two and one not. A software GL driver compiles
+    /// its mipmap-building programs at the first such build of each kind (tens of milliseconds each); done here, at
+    /// start, it no longer falls on the first frame. A hardware driver does this in no time.
+    /// </summary>
+    public static void WarmUpMipmaps()
+    {
+        foreach (int side in (ReadOnlySpan<int>)[8, 6])
+        {
+            Image image = RL.GenImageColor(side, side, Raylib_cs.Color.White);
+            NativeResources.Loaded(NativeKind.Image);
+            Texture2D t = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            NativeResources.Unloaded(NativeKind.Image);
+            if (t.Id == 0)
+                continue;
+            RL.GenTextureMipmaps(ref t);
+            RL.UnloadTexture(t);
+        }
+    }
+
     public void Dispose()
     {
         foreach ((Texture2D t, _) in _byPath.Values)

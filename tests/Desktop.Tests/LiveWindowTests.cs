@@ -207,6 +207,8 @@ public sealed class LiveWindowTests : IDisposable
     public void The_window_carries_the_game_s_icon()
     {
         string window = StartAndFindWindow();
+        // The boot line comes before the window opens; the icon is on it by the first frame.
+        WaitFor(l => Events(l, "nativeResources").Any(), "the first frame");
 
         string icon = DesktopProgram.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
 
