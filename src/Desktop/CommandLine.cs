@@ -5,9 +5,12 @@ namespace Desktop;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; "--name value" and "--name=value" both work.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: Quillon.Desktop [options]
+    /// <summary>The help text, under the name the program was started by (the players' build is "Quillon").</summary>
+    public static string Usage => UsageOf(Path.GetFileNameWithoutExtension(Environment.ProcessPath) is { Length: > 0 } name && name != "dotnet" ? name : "Quillon");
 
+    static string UsageOf(string program) => $"Usage: {program} [options]\n\n" + Options;
+
+    const string Options = """
           --headless         run without a window, GL or sound device
           --frames N         quit through the normal quit path after N frames
           --fixed-dt S       step every frame by S seconds (0 < S <= 1), for repeatable runs

@@ -158,6 +158,8 @@ public sealed class ProgramRunTests : IDisposable
         DesktopProgram.Result r = DesktopProgram.Run(false, "--help");
 
         Assert.Equal(0, r.ExitCode);
+        // Started through dotnet the program has no name of its own, so it goes by the players' one.
+        Assert.StartsWith("Usage: Quillon [options]\n\n  --headless", r.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         foreach (string option in new[] { "--headless", "--frames", "--fixed-dt", "--data-dir", "--screenshot", "--input", "--state-log", "--dev", "--config", "--demo", "--help", "--version", "--replay" })
             Assert.Contains(option, r.Output);
     }
