@@ -2,8 +2,8 @@ namespace Bench;
 
 /// <summary>
 /// The programs the start-up benchmarks run: the desktop program of this checkout ("after", its Release build),
-/// its player's build when tools/Release/release.sh has made one ("after-r2r"), any other builds named in
-/// QUILLON_BENCH_BUILDS ("before=/path/Quillon.Desktop;before-r2r=/path/Quillon"), and the two baselines.
+/// the players' build when tools/Release/release.sh has made one ("players", compiled ahead of time), any other
+/// builds named in QUILLON_BENCH_BUILDS ("before=/path/Quillon.Desktop;before-players=/path/Quillon"), and the two baselines.
 /// </summary>
 internal static class StartupBuilds
 {
@@ -33,7 +33,7 @@ internal static class StartupBuilds
         if (Directory.Exists(release))
         {
             foreach (string dir in Directory.GetDirectories(release, "Quillon-*-linux-x64"))
-                programs["after-r2r"] = Path.Combine(dir, "Quillon");
+                programs["players"] = Path.Combine(dir, "Quillon");
         }
         foreach (string entry in (Environment.GetEnvironmentVariable(Variable) ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {

@@ -19,12 +19,20 @@ for rid in "${platforms[@]}"; do
   dir="$out/$name"
   rm -rf "$dir" "$out/$name".*
   # One platform at a time: the restores share the project's assets file.
-  # ReadyToRun: the engine and game start from precompiled code instead of waiting on the JIT.
+  # Linux x64 made on Linux x64 is one native program compiled ahead of time, which starts several times sooner;
+  # the others cannot be compiled that way from here and are ReadyToRun (precompiled code beside the JIT).
+  if [[ $rid == linux-x64 && $(uname -s) == Linux && $(uname -m) == x86_64 ]]; then
+    compile=(-p:PublishAot=true)
+  else
+    compile=(-p:PublishReadyToRun=true)
+  fi
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -o "$dir" -nologo -v quiet
+    "${compile[@]}" -o "$dir" -nologo -v quiet
+  # Debug symbols are for us, not the players.
+  rm -f "$dir"/*.dbg "$dir"/*.pdb
 
   exe=Quillon.Desktop; [[ $rid == win-* ]] && exe=Quillon.Desktop.exe
-  # The launcher finds Quillon.Desktop.dll by its own embedded name, so it may carry the player's name.
+  # A ReadyToRun launcher finds Quillon.Desktop.dll by its own embedded name, so it may carry the player's name.
   mv "$dir/$exe" "$dir/${exe/.Desktop/}"
 
   mkdir -p "$dir/licences"

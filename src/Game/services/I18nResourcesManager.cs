@@ -42,15 +42,15 @@ public class I18nResourcesManager : AResourcesManager
         DebugLog("[" + TablesFolder + "] : " + _named.Length + " tables named");
     }
 
-    /// <summary>Whether at least <paramref name="count"/> tables can be read, reading only as many as it takes.</summary>
+    /// <summary>Whether at least <paramref name="count"/> tables can be read: the ones read already count first, then as few more as it takes.</summary>
     public bool HasReadable(int count)
     {
-        int found = 0;
+        int found = _read.Values.Count(table => table is not null);
         foreach (string code in _named)
         {
             if (found >= count)
                 break;
-            if (GetStrings(code) is not null)
+            if (!_read.ContainsKey(code) && GetStrings(code) is not null)
                 found++;
         }
         return found >= count;

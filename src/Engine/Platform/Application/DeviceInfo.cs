@@ -31,6 +31,15 @@ public static class DeviceInfo
 
     public static string ProcessorType => ProcessorTypeValue.Value;
 
+    /// <summary>Reads the hardware facts on a worker thread, so the first to ask for them finds them read.</summary>
+    public static void ReadAhead() => Task.Run(static () =>
+    {
+        _ = ModelValue.Value;
+        _ = FrequencyValue.Value;
+        _ = ProcessorTypeValue.Value;
+        _ = RuntimeInformation.OSDescription;
+    });
+
     /// <summary>A random id made on first use and kept in the settings, so it is the same on every run of this installation.</summary>
     public static string UniqueIdentifier
     {

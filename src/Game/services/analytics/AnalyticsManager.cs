@@ -40,6 +40,7 @@ public class AnalyticsManager : BaseManager
     bool _held;
     bool _toldNoEndpoint;
     SessionOutbox? _outbox;
+    Task<SessionOutbox>? _opening;
     SessionSender? _sender;
 
     /// <summary>When the application last paused (UTC).</summary>
@@ -57,8 +58,25 @@ public class AnalyticsManager : BaseManager
     /// <summary>The document, once the first frame has filled it.</summary>
     public AppData? appData => _appData;
 
-    /// <summary>The durable queue of ended sessions, opened on first use in the data folder.</summary>
-    public SessionOutbox outbox => _outbox ??= new SessionOutbox(Path.Combine(DataPaths.PersistentDataPath, SessionOutbox.FileName), outboxLimits);
+    /// <summary>
+    /// The durable queue of ended sessions in the data folder: opened on a worker from the wake, taken (with
+    /// <see cref="outboxLimits"/>) on first use.
+    /// </summary>
+    public SessionOutbox outbox => _outbox ??= TakeOpening() ?? new SessionOutbox(OutboxPath, outboxLimits);
+
+    static string OutboxPath => Path.Combine(DataPaths.PersistentDataPath, SessionOutbox.FileName);
+
+    // An error opening the file is thrown here, where the opening on first use would have thrown it.
+    SessionOutbox? TakeOpening()
+    {
+        Task<SessionOutbox>? opening = _opening;
+        if (opening is null)
+            return null;
+        _opening = null;
+        SessionOutbox box = opening.GetAwaiter().GetResult();
+        box.Limits = outboxLimits;
+        return box;
+    }
 
     /// <summary>The sender draining the outbox, or null before the first frame.</summary>
     public SessionSender? sender => _sender;
@@ -68,6 +86,11 @@ public class AnalyticsManager : BaseManager
         base.OnWake();
         if (qlManager)
             qlManager!.analyticsManager = this;
+        // The first frame starts the sender on the outbox and fills the document with the device's facts: both
+        // are read from files, on workers, while the scene builds.
+        string path = OutboxPath;
+        _opening = Task.Run(() => new SessionOutbox(path, OutboxLimits.Default));
+        DeviceInfo.ReadAhead();
     }
 
     protected override void OnFirstFrame()
@@ -133,6 +156,15 @@ public class AnalyticsManager : BaseManager
     {
         _sender?.Dispose();
         _sender = null;
+        // An opening still running is waited for, so its file is closed with the kit.
+        try
+        {
+            _outbox ??= TakeOpening();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{RequestManager.Tag} The session outbox could not be opened ({e.Message}).", this);
+        }
         _outbox?.Dispose();
         _outbox = null;
         base.OnDestroyed();

@@ -33,6 +33,7 @@ public sealed class SessionOutbox : IDisposable
     readonly SqliteCommand _addDropped;
     readonly SqliteCommand _readDropped;
     bool _disposed;
+    OutboxLimits _limits;
 
     // Kept in memory from one count at open: counting a full outbox on every change would read every page.
     long _count;
@@ -42,7 +43,7 @@ public sealed class SessionOutbox : IDisposable
     public SessionOutbox(string filePath, OutboxLimits limits)
     {
         FilePath = filePath;
-        Limits = limits;
+        _limits = limits;
         _connection = OpenOrFallBack(filePath);
         Exec("""
             CREATE TABLE IF NOT EXISTS sessions(
@@ -69,7 +70,20 @@ public sealed class SessionOutbox : IDisposable
 
     public string FilePath { get; }
 
-    public OutboxLimits Limits { get; }
+    /// <summary>Applied from the next change on.</summary>
+    public OutboxLimits Limits
+    {
+        get
+        {
+            lock (_gate)
+                return _limits;
+        }
+        set
+        {
+            lock (_gate)
+                _limits = value;
+        }
+    }
 
     /// <summary>True when the file could not be opened and sessions live in memory for this run.</summary>
     public bool IsInMemoryOnly { get; private set; }
@@ -117,7 +131,7 @@ public sealed class SessionOutbox : IDisposable
                     _bytes += size;
                 }
                 int dropped = 0;
-                while (_count > 0 && (_count > Limits.MaxCount || _bytes > Limits.MaxBytes))
+                while (_count > 0 && (_count > _limits.MaxCount || _bytes > _limits.MaxBytes))
                 {
                     _oldest.Transaction = tx;
                     long oldest = (long)_oldest.ExecuteScalar()!;
