@@ -18,7 +18,7 @@ public abstract class StartupRuns
     public static IEnumerable<string> Builds => StartupBuilds.Names;
 
     [GlobalSetup]
-    public void Setup() => _data = new SeededDataFolder();
+    public void Setup() => _data = new SeededDataFolder(StartupBuilds.Program(Build));
 
     [GlobalCleanup]
     public void Cleanup() => _data.Dispose();
@@ -29,4 +29,8 @@ public abstract class StartupRuns
     /// <summary>The build's program to the end of a run of one frame, with <paramref name="args"/>.</summary>
     protected void RunOneFrame(params string[] args) =>
         ChildRun.Run(StartupBuilds.Program(Build), [.. args, "--frames", "1", "--data-dir", _data.Folder]);
+
+    /// <summary>As <see cref="RunOneFrame"/>, on a data folder that does not exist yet.</summary>
+    protected void RunFirstStart(params string[] args) =>
+        ChildRun.Run(StartupBuilds.Program(Build), [.. args, "--frames", "1", "--data-dir", _data.FirstStartFolder]);
 }

@@ -25,7 +25,9 @@ public sealed class ScriptRunsTests : IDisposable
         List<JsonElement> log = StateLog.Read(Path.Combine(_dir.Path, "HoopDream", "state.jsonl"));
         Assert.True(log.Single(l => l.GetProperty("event").GetString() == "boot").GetProperty("headless").GetBoolean());
         // PLAY started the map picked in the grid, not the first map a fresh launch shows.
-        Assert.Equal(["FirstDrift", "HoopDream"], log.Where(l => l.GetProperty("event").GetString() == "map").Select(l => l.GetProperty("name").GetString()));
+        int start = log.FindIndex(l => l.GetProperty("event").GetString() == "levelStart");
+        Assert.True(start >= 0, "no level started");
+        Assert.Equal(["HoopDream"], log.Skip(start).Where(l => l.GetProperty("event").GetString() == "map").Select(l => l.GetProperty("name").GetString()));
         JsonElement decision = log.Single(l => l.GetProperty("event").GetString() == "decision");
         Assert.True(decision.GetProperty("won").GetBoolean());
         Assert.Equal("HoopDream", decision.GetProperty("map").GetString());

@@ -76,7 +76,7 @@ public sealed class HomeGrid : IDisposable
             Quillon.Toolbelt.QLManager hub = Quillon.Toolbelt.QLManager.instance!;
             hub.dataManager!.SetPlayerSample(hub.abTestingManager!.GetPlayerSample());
             BackToTop();
-            CaseLayout cell = Home.caseLayouts[position];
+            CaseLayout cell = Cell(position);
             if (!cell.isUnlocked)
                 throw new InvalidOperationException($"{Maps[position]} stays locked with every earlier zone won");
             IReadOnlyList<string> pick = position == 0 ? [] : PickCell(position);
@@ -125,11 +125,13 @@ public sealed class HomeGrid : IDisposable
         return gesture.Lines;
     }
 
+    CaseLayout Cell(int position) => Home.caseLayouts.Single(c => c.mapToGo && c.mapToGo!.Name == Maps[position]);
+
     /// <summary>The cell's button and the grid's viewport, in reference units (y up).</summary>
     (Engine.UI.UIRect Cell, Engine.UI.UIRect View) Rects(int position)
     {
         float toReference = InputScript.ReferenceWidth / _width;
-        Engine.UI.UIRect cell = Engine.UI.RectTransform.Of(Home.caseLayouts[position].bGoToLevel!.SceneObject).ScreenRect;
+        Engine.UI.UIRect cell = Engine.UI.RectTransform.Of(Cell(position).bGoToLevel!.SceneObject).ScreenRect;
         Engine.UI.UIRect view = Engine.UI.RectTransform.Of(Home.scrollRect!.SceneObject).ScreenRect;
         return (Scale(cell, toReference), Scale(view, toReference));
     }

@@ -48,7 +48,8 @@ public static class SweepCommand
         Console.WriteLine($"{plans.Count} scripts seeded in {clock.Elapsed.TotalSeconds:0.0} s; playing {program} on {jobs} at a time{(drawCheck ? " with draw checks" : " headless")}");
 
         var played = new ConcurrentDictionary<string, (int, string, TimeSpan)>();
-        Parallel.ForEach(Partitioner.Create(plans, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = jobs },
+        // The longest scripts first, so no long run is left alone at the end.
+        Parallel.ForEach(Partitioner.Create(plans.OrderByDescending(p => p.LastEvent), EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = jobs },
             p => played[p.Map] = screens is null ? p.Run.Play(p.LastEvent) : screens.With(display => p.Run.Play(p.LastEvent, display)));
 
         List<MapRun> runs = [.. plans.Select(p => MapRun.Judge(p.Map, p.Script, p.Run, played[p.Map], (map, zone) => grid.StoredScore(p.Run.SettingsFile, map, zone)))];

@@ -17,8 +17,8 @@ public sealed class StateLogTests : GameTestBase
         Step(120);
         StateLog.Close();
 
-        // The kit's store writes, its language and the map reads at start-up are logged too; this test is about the flow's own lines.
-        List<JsonElement> lines = [.. StateLogReader.Read(path).Where(l => l.GetProperty("event").GetString() is not ("store" or "language" or "mapsRead"))];
+        // The kit's store writes and its language at start-up are logged too; this test is about the flow's own lines.
+        List<JsonElement> lines = [.. StateLogReader.Read(path).Where(l => l.GetProperty("event").GetString() is not ("store" or "language"))];
         JsonElement state = lines[0];
         Assert.Equal("state", state.GetProperty("event").GetString());
         Assert.Equal("None", state.GetProperty("from").GetString());

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Core;
 using Quillon;
@@ -81,12 +80,9 @@ public sealed class MapVerdictTests : GameTestBase
     public void A_warm_start_reads_only_the_first_map_before_the_first_frame_and_ends_as_a_cold_start()
     {
         UseTheMaps();
-        string statePath = Path.Combine(TempDir, "s.jsonl");
         (string[] coldLists, string[] coldLog) = ColdStart();
 
-        Restart();
-        StateLog.Open(statePath);
-        MapLibrary warm = StartAgain(restart: false);
+        MapLibrary warm = StartAgain();
         string[] warmLog = MapLines();
         MenuHome home = QLBehaviour.GAME!.menuHome!;
         // Good1 is first in both lists and builds behind the home screen; the broken and missing maps are read
@@ -95,15 +91,13 @@ public sealed class MapVerdictTests : GameTestBase
         Assert.Same(warm.Get("Good1"), home.layoutMaps[0]);
         Assert.Empty(home.layoutMaps[1].SceneObject.Transform.Children);
         Assert.Equal(3, home.layoutMaps[1].winPosList.Count);
-        Assert.Empty(StateLogReader.Read(statePath).Events("mapsRead"));
+        Assert.Equal(0, Logs.Count("read after the start"));
 
         ReadTheRest(warm);
-        StateLog.Close();
 
         Assert.Equal(coldLog, warmLog);
         Assert.Equal(coldLists, Snapshot().Lists);
-        JsonElement done = Assert.Single(StateLogReader.Read(statePath).Events("mapsRead"));
-        Assert.Equal(6, done.GetProperty("later").GetInt32());
+        Assert.Equal(1, Logs.Count("[Maps] 6 map(s) read after the start"));
         Assert.Contains("Error: [Maps] Maps/BadValue: 1 error(s); the map is left out.", warmLog);
         Assert.Contains("Error: [Maps] Maps/Missing: the file is missing; the map is left out.", warmLog);
         Assert.Contains(warmLog, l => l.StartsWith("Warning: [Maps] Maps/Warned", StringComparison.Ordinal));

@@ -4,7 +4,8 @@ namespace Quillon;
 
 /// <summary>
 /// Reads the maps the start took from the verdicts once the first frame is out, on a worker, and puts each
-/// template in place of its stand-in on the main thread as it arrives. The state log says when all are in and how many came after the start.
+/// template in place of its stand-in on the main thread as it arrives. The log file says when all are in; the state
+/// log does not, since that frame depends on the machine and a replay must give the same state log.
 /// </summary>
 public sealed class MapReadsAfterStart : Component
 {
@@ -29,7 +30,8 @@ public sealed class MapReadsAfterStart : Component
         }
         if (maps.FinishRead() > 0)
             return;
-        StateLog.Write("mapsRead", ("later", _later), ("frame", Time.FrameCount));
+        if (_later > 0)
+            Log.WriteQuiet(LogLevel.Info, $"[Maps] {_later} map(s) read after the start, the last in frame {Time.FrameCount}.");
         Enabled = false;
     }
 }

@@ -78,15 +78,17 @@ public sealed class MapVerdicts
     {
         try
         {
-            return typeof(MapVerdicts).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+            Guid id = typeof(MapVerdicts).Assembly.ManifestModule.ModuleVersionId;
+            if (id != Guid.Empty)
+                return id.ToString("N");
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
         {
-            // A native build without module metadata: its program file stands for its code.
-            string? exe = Environment.ProcessPath;
-            var info = exe is null ? null : new FileInfo(exe);
-            return info is { Exists: true } ? $"{info.Length}-{info.LastWriteTimeUtc.Ticks}" : "unknown";
+            // A native build may keep no module identity; its program file then stands for its code.
         }
+        string? exe = Environment.ProcessPath;
+        var info = exe is null ? null : new FileInfo(exe);
+        return info is { Exists: true } ? $"{info.Length}-{info.LastWriteTimeUtc.Ticks}" : "unknown";
     }
 
     public static string HashOf(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
