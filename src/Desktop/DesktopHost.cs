@@ -139,11 +139,12 @@ internal sealed class DesktopHost
         StateLog.Write("crashNotice", ("frame", 0), ("report", report));
     }
 
-    /// <summary>The game's boot, on its own thread: the UI's font, the sound device when there is a window, then the game.</summary>
+    /// <summary>The game's boot, on its own thread: the UI's font, the sound device when there is a window, the game, then its first text's atlases.</summary>
     static BackgroundBoot BeginGame(EngineRuntime runtime, RaylibRenderSystem? renderer, AudioSystem audio, BootStart start, Task<FontMetrics> font, bool sound)
     {
         UISystem ui = runtime.GetSystem<UISystem>();
-        renderer?.AddOverlay(new UiCanvasOverlay(ui));
+        var overlay = new UiCanvasOverlay(ui);
+        renderer?.AddOverlay(overlay);
         return BackgroundBoot.Start(() =>
         {
             // Text is measured with the real font in both modes, so headless layouts match the window.
@@ -151,7 +152,10 @@ internal sealed class DesktopHost
             // Before the game, which may start a sound as it boots.
             if (sound && RaylibAudioBackEnd.TryOpen() is { } device)
                 audio.UseBackEnd(device);
-            return GameBoot.Boot(runtime, start);
+            Quillon.Game? game = GameBoot.Boot(runtime, start);
+            // The first screen's text is known now, while the window may still be opening.
+            renderer?.BakeTextAhead(FontPath, overlay.TextSizes());
+            return game;
         });
     }
 

@@ -17,6 +17,7 @@ internal sealed class FontLibrary : IDisposable
     readonly string _path;
     readonly int[] _codepoints = GlyphSet.Codepoints();
     readonly BakedFont?[] _baked = new BakedFont?[Sizes.Length];
+    readonly AtlasesAhead? _ahead;
     bool _failed;
 
     internal sealed class BakedFont
@@ -26,10 +27,11 @@ internal sealed class FontLibrary : IDisposable
         public int FallbackIndex;
     }
 
-    public FontLibrary(string ttfPath, FontMetrics metrics)
+    public FontLibrary(string ttfPath, FontMetrics metrics, AtlasesAhead? ahead = null)
     {
         _path = ttfPath;
         Metrics = metrics;
+        _ahead = ahead;
     }
 
     /// <summary>Widths for measuring and for placing glyphs, the same at every atlas size.</summary>
@@ -38,16 +40,21 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/>, or null when the font cannot be loaded.</summary>
     public BakedFont? For(float pixelSize)
     {
-        int slot = Sizes.Length - 1;
+        int slot = SlotOf(pixelSize);
+        return _baked[slot] ?? Load(slot);
+    }
+
+    /// <summary>The pixel size of the atlas that text of <paramref name="pixelSize"/> draws from.</summary>
+    public static int AtlasSize(float pixelSize) => Sizes[SlotOf(pixelSize)];
+
+    static int SlotOf(float pixelSize)
+    {
         for (int i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= pixelSize)
-            {
-                slot = i;
-                break;
-            }
+                return i;
         }
-        return _baked[slot] ?? Load(slot);
+        return Sizes.Length - 1;
     }
 
     unsafe BakedFont? Load(int slot)
@@ -55,7 +62,12 @@ internal sealed class FontLibrary : IDisposable
         if (_failed)
             return null;
         Font font = default;
-        if (File.Exists(_path))
+        if (_ahead?.Take(_path, Sizes[slot]) is { } atlas)
+        {
+            using (atlas)
+                font = atlas.ToFont();
+        }
+        else if (File.Exists(_path))
         {
             byte[] utf8 = Encoding.UTF8.GetBytes(_path + "\0");
             fixed (byte* p = utf8)

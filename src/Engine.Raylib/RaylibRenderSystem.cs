@@ -12,6 +12,7 @@ namespace Engine.Raylib;
 public sealed class RaylibRenderSystem : EngineSystem
 {
     readonly List<IUiOverlay> _overlays = [];
+    readonly AtlasesAhead _atlasesAhead = new();
     SceneDrawer? _scene;
     RaylibUiPainter? _painter;
     TextureLibrary? _textures;
@@ -64,8 +65,15 @@ public sealed class RaylibRenderSystem : EngineSystem
         _textures = new TextureLibrary();
         TextureLibrary.WarmUpMipmaps();
         _scene = new SceneDrawer(resourcesRoot, _textures);
-        _painter = new RaylibUiPainter(new FontLibrary(fontPath, metrics), _textures);
+        _painter = new RaylibUiPainter(new FontLibrary(fontPath, metrics, _atlasesAhead), _textures);
     }
+
+    /// <summary>
+    /// Starts baking, on worker threads, the glyph atlases that text of these pixel sizes draws from, so its first
+    /// frame only uploads them. Any thread, before or after <see cref="Initialize(string, string)"/>.
+    /// </summary>
+    public void BakeTextAhead(string fontPath, IEnumerable<float> pixelSizes) =>
+        _atlasesAhead.Bake(fontPath, pixelSizes.Select(FontLibrary.AtlasSize).Distinct());
 
     public void AddOverlay(IUiOverlay overlay)
     {
@@ -153,6 +161,7 @@ public sealed class RaylibRenderSystem : EngineSystem
     {
         _scene?.Dispose();
         _painter?.Dispose();
+        _atlasesAhead.Dispose();
         _scene = null;
         _painter = null;
         _textures = null;

@@ -56,6 +56,22 @@ public sealed class UiCanvasOverlay(UISystem ui) : IUiOverlay
             painter.PopClip();
     }
 
+    /// <summary>The pixel sizes the text of the UI as it stands is drawn at; from the thread that builds the UI, before its first frame.</summary>
+    public List<float> TextSizes()
+    {
+        var items = new List<UIDrawItem>();
+        ui.CollectDrawList(items);
+        var sizes = new List<float>();
+        foreach (UIDrawItem item in items)
+        {
+            if (item.Kind != UIDrawKind.Text || item.Text is not { } layout)
+                continue;
+            foreach (TextRun run in layout.Runs)
+                sizes.Add(run.Size * item.Scale);
+        }
+        return sizes;
+    }
+
     internal static ScreenRect ToScreen(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     static void DrawImage(RaylibUiPainter painter, in UIDrawItem item)

@@ -18,6 +18,7 @@ public static class Assets
     static readonly Dictionary<string, Func<SceneObject>> TemplateBuilders = new(StringComparer.Ordinal);
     static readonly Dictionary<(Type Type, string Path), object> Cache = [];
     static string _root = DefaultRoot;
+    static string? _realRoot;
 
     static Assets() => RegisterBuiltIns();
 
@@ -37,6 +38,7 @@ public static class Assets
             lock (Gate)
             {
                 _root = Path.GetFullPath(string.IsNullOrWhiteSpace(value) ? DefaultRoot : value);
+                _realRoot = null;
                 Cache.Clear();
             }
         }
@@ -366,7 +368,9 @@ public static class Assets
     {
         try
         {
-            if (!SafeFile.IsInside(file, _root))
+            // The resources folder's own links are resolved once per folder; a link inside it is followed every time.
+            _realRoot ??= SafeFile.RealPath(_root);
+            if (!SafeFile.IsInside(file, _root, _realRoot))
             {
                 Log.Warning($"Asset \"{shown}\" is refused: it leads outside the resources folder.");
                 return true;

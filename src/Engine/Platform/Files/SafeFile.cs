@@ -78,19 +78,34 @@ public static class SafeFile
     public static string RealPath(string path) => RealPath(path, 0);
 
     /// <summary>True when <paramref name="path"/>, links resolved, lies inside <paramref name="root"/>, links resolved.</summary>
-    public static bool IsInside(string path, string root)
+    public static bool IsInside(string path, string root) => IsInside(path, root, RealPath(root));
+
+    /// <summary>
+    /// <see cref="IsInside(string, string)"/> with the real path of <paramref name="root"/> known already (see
+    /// <see cref="RealPath(string)"/>): for a path below the root only its part below the root is resolved, as
+    /// the walk along the root's own part would end at <paramref name="realRoot"/> again.
+    /// </summary>
+    public static bool IsInside(string path, string root, string realRoot)
     {
-        string realRoot = Path.TrimEndingDirectorySeparator(RealPath(root));
-        string real = RealPath(path);
-        return real.StartsWith(realRoot + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        string full = Path.GetFullPath(path);
+        string below = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)) + Path.DirectorySeparatorChar;
+        string real = full.StartsWith(below, PathComparison) ? Walk(realRoot, full[below.Length..], path, 0) : RealPath(path);
+        return real.StartsWith(Path.TrimEndingDirectorySeparator(realRoot) + Path.DirectorySeparatorChar, PathComparison);
     }
+
+    static StringComparison PathComparison => OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
     static string RealPath(string path, int depth)
     {
         string full = Path.GetFullPath(path);
         string root = Path.GetPathRoot(full) ?? "";
-        string current = root;
-        foreach (string part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        return Walk(root, full[root.Length..], path, depth);
+    }
+
+    // Resolves the parts of <paramref name="rest"/> one by one from the real folder <paramref name="current"/>.
+    static string Walk(string current, string rest, string path, int depth)
+    {
+        foreach (string part in rest.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
         {
             string next = Path.Combine(current, part);
             FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);

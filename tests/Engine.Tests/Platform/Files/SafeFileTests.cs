@@ -63,12 +63,18 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(["a", "b"], SafeFile.ReadAllLines(path, 100));
     }
 
+    // Also through a root that is itself a link, and with the root's real path worked out once beforehand.
     [Theory]
-    [InlineData("inside/file.txt", true)]
-    [InlineData("link-to-outside", false)]
-    [InlineData("folder-link/secret.txt", false)]
-    [InlineData("link-inside", true)]
-    public void A_path_is_inside_its_root_only_when_every_link_along_it_stays_inside(string relative, bool inside)
+    [InlineData("inside/file.txt", true, false)]
+    [InlineData("link-to-outside", false, false)]
+    [InlineData("folder-link/secret.txt", false, false)]
+    [InlineData("link-inside", true, false)]
+    [InlineData("inside/file.txt", true, true)]
+    [InlineData("link-to-outside", false, true)]
+    [InlineData("folder-link/secret.txt", false, true)]
+    [InlineData("link-inside", true, true)]
+    [InlineData("../outside/secret.txt", false, true)]
+    public void A_path_is_inside_its_root_only_when_every_link_along_it_stays_inside(string relative, bool inside, bool rootIsALink)
     {
         string root = Directory.CreateDirectory(_dir.File("root")).FullName;
         string outside = Directory.CreateDirectory(_dir.File("outside")).FullName;
@@ -78,8 +84,12 @@ public sealed class SafeFileTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(root, "link-to-outside"), Path.Combine(outside, "secret.txt"));
         Directory.CreateSymbolicLink(Path.Combine(root, "folder-link"), outside);
         File.CreateSymbolicLink(Path.Combine(root, "link-inside"), "inside/file.txt");
+        if (rootIsALink)
+            root = Directory.CreateSymbolicLink(_dir.File("root-link"), root).FullName;
 
-        Assert.Equal(inside, SafeFile.IsInside(Path.Combine(root, relative), root));
+        string path = Path.Combine(root, relative);
+        Assert.Equal(inside, SafeFile.IsInside(path, root));
+        Assert.Equal(inside, SafeFile.IsInside(path, root, SafeFile.RealPath(root)));
     }
 
     string Write(string name, string text)
