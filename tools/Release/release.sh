@@ -35,6 +35,15 @@ for rid in "${platforms[@]}"; do
   # A ReadyToRun launcher finds Quillon.Desktop.dll by its own embedded name, so it may carry the player's name.
   mv "$dir/$exe" "$dir/${exe/.Desktop/}"
 
+  # The build's verdicts on its own maps ship beside it, so even a player's first start reads only the first map
+  # of each list before the first frame. Only a build this machine can run makes them.
+  if [[ $rid == linux-x64 && $(uname -s) == Linux && $(uname -m) == x86_64 ]]; then
+    seed="$(mktemp -d)"
+    "$dir/Quillon" --headless --frames 1 --data-dir "$seed" >/dev/null
+    cp "$seed/map-verdicts.json" "$dir/"
+    rm -rf "$seed"
+  fi
+
   mkdir -p "$dir/licences"
   cp "$here/THIRD-PARTY.md" "$dir/licences/"
   cp assets/Resources/Fonts/DejaVuSans-Bold.LICENSE.txt "$dir/licences/DejaVu-fonts.txt"

@@ -183,6 +183,30 @@ public sealed class MapVerdictTests : GameTestBase
     }
 
     [Fact]
+    public void A_first_start_takes_the_verdicts_the_build_ships_and_keeps_them_in_the_data_folder()
+    {
+        UseTheMaps();
+        (string[] coldLists, _) = ColdStart();
+        string shipped = Path.Combine(TempDir, "shipped-" + MapVerdicts.FileName);
+        File.Move(VerdictsFile, shipped);
+        MapVerdicts.ShippedPath = shipped;
+        try
+        {
+            MapLibrary first = StartAgain();
+            Assert.Equal(6, first.Unread);
+            ReadTheRest(first);
+            Assert.Equal(coldLists, Snapshot().Lists);
+
+            File.WriteAllText(shipped, "{}");
+            Assert.Equal(6, StartAgain().Unread);
+        }
+        finally
+        {
+            MapVerdicts.ShippedPath = MapVerdicts.DefaultShippedPath;
+        }
+    }
+
+    [Fact]
     public void A_verdict_that_proves_wrong_keeps_the_numbers_and_is_dropped_for_the_next_start()
     {
         UseTheMaps();

@@ -25,25 +25,38 @@ public sealed class MapVerdicts
     readonly string _build;
     readonly Dictionary<string, Verdict> _found;
     readonly Dictionary<string, Verdict> _now = new(StringComparer.Ordinal);
+    readonly bool _foundInPath;
     bool _written;
 
-    MapVerdicts(string? path, string build, Dictionary<string, Verdict> found)
+    MapVerdicts(string? path, string build, Dictionary<string, Verdict> found, bool foundInPath)
     {
         _path = path;
         _build = build;
         _found = found;
+        _foundInPath = foundInPath;
     }
 
     /// <summary>No file: nothing is known at start and nothing is kept.</summary>
-    public static MapVerdicts None => new(null, "", new(StringComparer.Ordinal));
+    public static MapVerdicts None => new(null, "", new(StringComparer.Ordinal), false);
 
     public static string DefaultPath => Path.Combine(DataPaths.PersistentDataPath, FileName);
 
-    /// <summary>The verdicts kept at <paramref name="path"/> by the build <paramref name="build"/>; none when the file is unusable.</summary>
+    /// <summary>Where a build made for players carries the verdicts it made of its own maps; tests point it elsewhere.</summary>
+    internal static string ShippedPath { get; set; } = DefaultShippedPath;
+
+    internal static string DefaultShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
+
+    /// <summary>
+    /// The verdicts kept at <paramref name="path"/> by the build <paramref name="build"/>, else (a first start, or
+    /// the first after an update) those the build was shipped with; none when neither file is usable.
+    /// </summary>
     public static MapVerdicts Load(string path, string? build = null)
     {
         build ??= BuildStamp;
-        return new MapVerdicts(path, build, Read(path, build));
+        Dictionary<string, Verdict> found = Read(path, build);
+        if (found.Count > 0)
+            return new MapVerdicts(path, build, found, foundInPath: true);
+        return new MapVerdicts(path, build, Read(ShippedPath, build), foundInPath: false);
     }
 
     static Dictionary<string, Verdict> Read(string path, string build)
@@ -118,7 +131,7 @@ public sealed class MapVerdicts
         Dictionary<string, Verdict> now;
         lock (_gate)
         {
-            if (_path is null || (!_written && SameAsFound()))
+            if (_path is null || (!_written && _foundInPath && SameAsFound()))
                 return Task.CompletedTask;
             now = new Dictionary<string, Verdict>(_now, StringComparer.Ordinal);
             _written = true;
