@@ -19,9 +19,11 @@ for rid in "${platforms[@]}"; do
   dir="$out/$name"
   rm -rf "$dir" "$out/$name".*
   # One platform at a time: the restores share the project's assets file.
-  # Linux x64 made on Linux x64 is one native program compiled ahead of time, which starts several times sooner;
-  # the others cannot be compiled that way from here and are ReadyToRun (precompiled code beside the JIT).
-  if [[ $rid == linux-x64 && $(uname -s) == Linux && $(uname -m) == x86_64 ]]; then
+  # A build this machine can run (Linux x64 made on Linux x64) is one native program compiled ahead of time, which
+  # starts several times sooner; the others cannot be compiled that way from here and are ReadyToRun (precompiled
+  # code beside the JIT).
+  runs_here=false; [[ $rid == linux-x64 && $(uname -s) == Linux && $(uname -m) == x86_64 ]] && runs_here=true
+  if $runs_here; then
     compile=(-p:PublishAot=true)
   else
     compile=(-p:PublishReadyToRun=true)
@@ -37,7 +39,7 @@ for rid in "${platforms[@]}"; do
 
   # The build's verdicts on its own maps ship beside it, so even a player's first start reads only the first map
   # of each list before the first frame. Only a build this machine can run makes them.
-  if [[ $rid == linux-x64 && $(uname -s) == Linux && $(uname -m) == x86_64 ]]; then
+  if $runs_here; then
     seed="$(mktemp -d)"
     "$dir/Quillon" --headless --frames 1 --data-dir "$seed" >/dev/null
     cp "$seed/map-verdicts.json" "$dir/"
