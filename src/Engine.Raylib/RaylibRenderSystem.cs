@@ -63,7 +63,6 @@ public sealed class RaylibRenderSystem : EngineSystem
         if (_scene is not null)
             return;
         _textures = new TextureLibrary();
-        TextureLibrary.WarmUpMipmaps();
         _scene = new SceneDrawer(resourcesRoot, _textures);
         _painter = new RaylibUiPainter(new FontLibrary(fontPath, metrics, _atlasesAhead), _textures);
     }

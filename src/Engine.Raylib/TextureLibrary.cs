@@ -26,13 +26,16 @@ internal sealed class TextureLibrary : IDisposable
         bool opaque = false;
         if (File.Exists(filePath))
         {
-            // As raylib's own texture load, with the pixels looked at on the way.
+            // As raylib's own texture load, with the pixels looked at on the way and the mipmaps made here.
             Image image = RL.LoadImage(filePath);
             if (image.Data is not null)
             {
                 NativeResources.Loaded(NativeKind.Image);
                 opaque = ImageAlpha.IsOpaque(image);
+                bool chained = MipChain.AddTo(ref image);
                 t = RL.LoadTextureFromImage(image);
+                if (t.Id != 0 && !chained)
+                    RL.GenTextureMipmaps(ref t);
                 RL.UnloadImage(image);
                 NativeResources.Unloaded(NativeKind.Image);
             }
@@ -44,33 +47,11 @@ internal sealed class TextureLibrary : IDisposable
         else
         {
             NativeResources.Loaded(NativeKind.Texture);
-            RL.GenTextureMipmaps(ref t);
             RL.SetTextureFilter(t, TextureFilter.Trilinear);
         }
         entry = (t, opaque && t.Id != 0);
         _byPath[filePath] = entry;
         return entry;
-    }
-
-    /// <summary>
-    /// Builds the mipmaps of two tiny throwaway textures, one power-of-two and one not. A software GL driver compiles
-    /// its mipmap-building programs at the first such build of each kind (tens of milliseconds each); done here, at
-    /// start, it no longer falls on the first frame. A hardware driver does this in no time.
-    /// </summary>
-    public static void WarmUpMipmaps()
-    {
-        foreach (int side in (ReadOnlySpan<int>)[8, 6])
-        {
-            Image image = RL.GenImageColor(side, side, Raylib_cs.Color.White);
-            NativeResources.Loaded(NativeKind.Image);
-            Texture2D t = RL.LoadTextureFromImage(image);
-            RL.UnloadImage(image);
-            NativeResources.Unloaded(NativeKind.Image);
-            if (t.Id == 0)
-                continue;
-            RL.GenTextureMipmaps(ref t);
-            RL.UnloadTexture(t);
-        }
     }
 
     public void Dispose()
