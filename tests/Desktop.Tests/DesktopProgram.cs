@@ -159,13 +159,22 @@ internal static class DesktopProgram
         foreach ((string key, string value) in environment ?? new Dictionary<string, string>())
             psi.Environment[key] = value;
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
+        return RunToEnd(psi, Limit, $"The program ({string.Join(' ', args)})");
+    }
+
+    /// <summary>
+    /// Starts <paramref name="psi"/> (both streams redirected) and reads what it prints to its end; past
+    /// <paramref name="limit"/> its process tree is killed and <paramref name="what"/> named in a TimeoutException.
+    /// </summary>
+    public static Result RunToEnd(ProcessStartInfo psi, TimeSpan limit, string what)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Limit))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not exit within {Limit.TotalSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"{what} did not exit within {limit.TotalSeconds} s");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, output.Result, error.Result);

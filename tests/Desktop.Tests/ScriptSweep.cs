@@ -30,15 +30,7 @@ internal static class ScriptSweep
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { ToolPath, DesktopProgram.ProgramPath, "--work", work, "--maps", string.Join(',', maps) }.Concat(options))
             psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet");
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Limit))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"ScriptRuns did not exit within {Limit.TotalMinutes} min");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.Result, error.Result);
+        DesktopProgram.Result run = DesktopProgram.RunToEnd(psi, Limit, "ScriptRuns");
+        return new Result(run.ExitCode, run.Output, run.Error);
     }
 }
