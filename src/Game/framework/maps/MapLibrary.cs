@@ -36,7 +36,7 @@ public sealed class MapLibrary
     public event Action<string, Map, Map>? StandInRead;
 
     /// <summary>The maps taken from the verdicts at start and not read yet.</summary>
-    public int Unread => _reads.Values.Count(r => r.Verdict is not null);
+    public int Unread => CountLater(done: false);
 
     /// <summary>The reading of the maps left for after the first frame; done at once until <see cref="ReadRest"/>.</summary>
     public Task RestRead => _rest;
@@ -128,9 +128,25 @@ public sealed class MapLibrary
     /// <summary>Puts in place the maps whose later read is done; gives how many are still unread.</summary>
     public int FinishRead()
     {
-        foreach (MapRead read in _reads.Values.Where(r => r.Verdict is not null && r.IsDone).ToArray())
-            Get(read.Name);
+        // Asked every frame until the reads are in: a frame with none done allocates nothing.
+        if (CountLater(done: true) > 0)
+        {
+            foreach (MapRead read in _reads.Values.Where(r => r.Verdict is not null && r.IsDone).ToArray())
+                Get(read.Name);
+        }
         return Unread;
+    }
+
+    // The maps the start took from the verdicts and still holds unread; with done, only those whose read has ended.
+    int CountLater(bool done)
+    {
+        int n = 0;
+        foreach (MapRead read in _reads.Values)
+        {
+            if (read.Verdict is not null && (!done || read.IsDone))
+                n++;
+        }
+        return n;
     }
 
     /// <summary>Writes this start's verdicts for the next start, when they changed; the task ends with the write.</summary>
